@@ -1,0 +1,17 @@
+namespace Stillpond.Engine.Audio;
+
+/// <summary>A decoded sound: interleaved float samples.</summary>
+public sealed class AudioClip(string name, float[] samples, int channels, int sampleRate)
+{
+    public string Name { get; } = name;
+
+    public float[] Samples { get; } = samples;
+
+    public int Channels { get; } = channels;
+
+    public int SampleRate { get; } = sampleRate;
+
+    public int Frames => Samples.Length / Channels;
+
+    public float Length => (float)Frames / SampleRate;
+}

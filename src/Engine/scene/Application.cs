@@ -1,0 +1,43 @@
+namespace Stillpond.Engine;
+
+/// <summary>Facts about the running program and its folders, set by the host before the first frame.</summary>
+public static class Application
+{
+    public static string Identifier { get; set; } = "com.stillpond.game";
+
+    public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>The platform folder name under which content versions and bundles are kept.</summary>
+    public static string PlatformName { get; set; } = "Android";
+
+    /// <summary>Read-only content that ships with the program.</summary>
+    public static string PackagedDataPath { get; set; } = "";
+
+    /// <summary>The player's own writable folder: save, logs, downloaded content.</summary>
+    public static string PersistentDataPath { get; set; } = "";
+
+    public static string TemporaryPath { get; set; } = System.IO.Path.GetTempPath();
+
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static bool IsFocused { get; internal set; } = true;
+
+    public static bool IsPaused { get; internal set; }
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>The device's language as a platform language number (10 is English).</summary>
+    public static int SystemLanguage { get; set; } = 10;
+
+    /// <summary>Raised on the frame loop when the game asked to quit; the host closes the window.</summary>
+    public static event Action? QuitRequested;
+
+    /// <summary>Opens a web address in the system browser; the host installs the real opener.</summary>
+    public static Action<string> UrlOpener { get; set; } = url => Log.Info($"open url {url}");
+
+    public static void OpenUrl(string url) => UrlOpener(url);
+
+    public static void Quit() => QuitRequested?.Invoke();
+
+    internal static void MarkQuitting() => IsQuitting = true;
+}

@@ -1,0 +1,26 @@
+namespace Stillpond.Engine;
+
+/// <summary>What the program that runs the engine provides: the clock and the source of chance. Nothing else in the
+/// engine or the game reads the system clock or makes an unseeded generator.</summary>
+public static class Host
+{
+    private static Random random = new(1);
+
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The engine's unseeded generator; the host seeds it once.</summary>
+    public static Random Random => random;
+
+    public static void Seed(int seed) => random = new Random(seed);
+
+    /// <summary>Local wall-clock time now.</summary>
+    public static DateTime Now => Clock.GetLocalNow().DateTime;
+
+    public static DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
+
+    /// <summary>A uniform integer in [min, max).</summary>
+    public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>A uniform float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+}

@@ -1,0 +1,5 @@
+namespace Stillpond.ContentBuild.Tests;
+
+public class BuildTests
+{
+}

@@ -1,0 +1,5 @@
+namespace Stillpond.Desktop.Tests;
+
+public class WindowTests
+{
+}
