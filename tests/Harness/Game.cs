@@ -1,0 +1,191 @@
+using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
+using SkiaSharp;
+using Stillpond.Engine;
+using Stillpond.Engine.Drawing;
+
+namespace Stillpond.Harness;
+
+/// <summary>A headless player of the whole game: a hand-stepped clock, real content, real hit testing, taps by node.</summary>
+public sealed class Game : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly List<string> errors = new();
+    private readonly List<string> expectedErrors = new();
+    private readonly SynchronizationContext? previousContext;
+    private readonly Action<LogLevel, string> sink;
+
+    internal Game(string dataDirectory, int seed, DateTimeOffset start)
+    {
+        DataDirectory = dataDirectory;
+        Clock = new FakeTimeProvider(start);
+        Clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        Host.Clock = Clock;
+        Host.Seed(seed);
+        Application.PersistentDataPath = dataDirectory;
+        Application.PackagedDataPath = RepoPaths.BuiltContent;
+        Application.TemporaryPath = Path.Combine(dataDirectory, "tmp");
+        Directory.CreateDirectory(Application.TemporaryPath);
+        Screen.Set(1080, 1920);
+        sink = (level, line) =>
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add(line);
+            if (Echo) Console.WriteLine($"[{level}] {line}");
+        };
+        Log.AddSink(sink);
+        previousContext = SynchronizationContext.Current;
+        EngineLoop.Initialize();
+    }
+
+    public FakeTimeProvider Clock { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Whether log lines are echoed to the console.</summary>
+    public bool Echo { get; set; }
+
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Runs one frame of 1/60 s.</summary>
+    public void Frame()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        EngineLoop.RunFrame(null);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Plays on for that many seconds of game time.</summary>
+    public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Moves the wall clock (and the monotonic clock) on without running frames, as while the game was closed
+    /// or in the background.</summary>
+    public void Sleep(TimeSpan span) => Clock.Advance(span);
+
+    /// <summary>Runs frames until the condition holds; fails with a picture after the timeout (game seconds).</summary>
+    public void WaitUntil(Func<bool> condition, double timeoutSeconds = 10, string? what = null)
+    {
+        var frames = (int)(timeoutSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        if (condition()) return;
+        var picture = SaveFailurePicture();
+        throw new TimeoutException($"waited {timeoutSeconds} s for {what ?? "a condition"}; picture: {picture}");
+    }
+
+    /// <summary>The active node with that name or root path; fails when there is none.</summary>
+    public Node Find(string nameOrPath) =>
+        TryFind(nameOrPath) ?? throw new InvalidOperationException($"no active node '{nameOrPath}' on screen");
+
+    public Node? TryFind(string nameOrPath)
+    {
+        var node = Scene.Find(nameOrPath);
+        return node is { ActiveInHierarchy: true } ? node : null;
+    }
+
+    public bool IsShown(string nameOrPath) => TryFind(nameOrPath) != null;
+
+    /// <summary>The centre of a UI node on the screen, in device pixels (origin bottom left).</summary>
+    public Vector2 ScreenCentre(Node node)
+    {
+        var camera = CameraFor(node);
+        Vector3 world;
+        if (node.RectTransform is { } rt)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            world = (corners[0] + corners[2]) / 2;
+        }
+        else world = node.Transform.Position;
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Taps the middle of the named node, as a finger would: press, one frame, release, one frame.</summary>
+    public void Tap(string nameOrPath) => Tap(Find(nameOrPath));
+
+    public void Tap(Node node) => TapAt(ScreenCentre(node));
+
+    public void TapAt(Vector2 screen)
+    {
+        Input.Queue(new PointerEvent(PointerEventKind.Down, screen));
+        Frame();
+        Input.Queue(new PointerEvent(PointerEventKind.Up, screen));
+        Frame();
+    }
+
+    /// <summary>Drags from one screen point to another over some frames, then lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.Queue(new PointerEvent(PointerEventKind.Down, from));
+        Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.Queue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(from, to, (float)i / frames)));
+            Frame();
+        }
+        Input.Queue(new PointerEvent(PointerEventKind.Up, to));
+        Frame();
+    }
+
+    public void Wheel(Vector2 at, float delta)
+    {
+        Input.Queue(new PointerEvent(PointerEventKind.Wheel, at, new Vector2(0, delta)));
+        Frame();
+    }
+
+    /// <summary>Draws the current screen into a PNG file.</summary>
+    public void Screenshot(string path, int width = 0, int height = 0)
+    {
+        if (width > 0 && height > 0) Screen.Set(width, height);
+        Scene.Layout.Run();
+        using var bitmap = new SKBitmap(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap)) SceneRenderer.Draw(canvas);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    /// <summary>Saves the current screen next to the data folder for a failing test; answers its path.</summary>
+    public string SaveFailurePicture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"stillpond-failure-{Guid.NewGuid():N}.png");
+        try
+        {
+            Screenshot(path);
+        }
+        catch (Exception e)
+        {
+            return "(no picture: " + e.Message + ")";
+        }
+        return path;
+    }
+
+    /// <summary>Allows one error line that contains the text; the test fails on any other.</summary>
+    public void ExpectError(string contains) => expectedErrors.Add(contains);
+
+    public void AssertNoUnexpectedErrors()
+    {
+        var unexpected = errors.Where(e => !expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        if (unexpected.Count > 0)
+            throw new InvalidOperationException("unexpected error lines:\n" + string.Join("\n", unexpected));
+    }
+
+    private static Camera CameraFor(Node node) =>
+        Camera.Main ?? throw new InvalidOperationException($"no camera to see {node.Path}");
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
+}
