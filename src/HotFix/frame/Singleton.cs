@@ -1,0 +1,9 @@
+namespace ZFramework.HotFix;
+
+/// <summary>The one lazily created instance of a game-layer manager class.</summary>
+public class Singleton<T> where T : class, new()
+{
+    private static T? _instance;
+
+    public static T Instance => _instance ??= new T();
+}
