@@ -13,10 +13,22 @@ public static class Host
 
     public static void Seed(int seed) => random = new Random(seed);
 
-    /// <summary>Local wall-clock time now.</summary>
-    public static DateTime Now => Clock.GetLocalNow().DateTime;
+    /// <summary>Local wall-clock time now, in the host clock's time zone.</summary>
+    public static DateTime Now => DateTime.SpecifyKind(Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
     public static DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
+
+    /// <summary>Universal time of a date-time; local and unspecified ones are read in the host clock's time zone.</summary>
+    public static DateTime ToUniversal(DateTime time) =>
+        time.Kind == DateTimeKind.Utc
+            ? time
+            : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(time, DateTimeKind.Unspecified), Clock.LocalTimeZone);
+
+    /// <summary>Local time (host clock's time zone) of a date-time; unspecified ones are taken as local already.</summary>
+    public static DateTime ToLocal(DateTime time) =>
+        time.Kind == DateTimeKind.Utc
+            ? DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(time, Clock.LocalTimeZone), DateTimeKind.Local)
+            : DateTime.SpecifyKind(time, DateTimeKind.Local);
 
     /// <summary>A uniform integer in [min, max).</summary>
     public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
