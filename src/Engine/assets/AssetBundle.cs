@@ -142,7 +142,10 @@ public sealed class AssetBundle
                 using var stream = entry.Open();
                 using var copy = new MemoryStream((int)entry.Length);
                 stream.CopyTo(copy);
-                entries.Add(new(entry.FullName, copy.ToArray()));
+                var bytes = copy.ToArray();
+                if (Crc32.Compute(bytes) != entry.Crc32)
+                    throw new InvalidDataException($"entry {entry.FullName} is damaged");
+                entries.Add(new(entry.FullName, bytes));
             }
             return entries;
         }
