@@ -1,0 +1,158 @@
+using System.IO.Compression;
+
+namespace Stillpond.Engine.Assets;
+
+/// <summary>A zip of content entries opened in memory, from which assets load by name.</summary>
+public sealed class AssetBundle
+{
+    private const long LargestEntry = 256L << 20;
+    private static readonly List<AssetBundle> Open = new();
+
+    private readonly AssetStore store;
+
+    private AssetBundle(string name, string source, IReadOnlyList<KeyValuePair<string, byte[]>> entries)
+    {
+        Name = name;
+        Source = source;
+        var bytes = entries.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+        store = new AssetStore("bundle " + name, entries.Select(e => e.Key), p => bytes.GetValueOrDefault(p));
+    }
+
+    /// <summary>The bundle's file name.</summary>
+    public string Name { get; }
+
+    /// <summary>Where it was read from.</summary>
+    public string Source { get; }
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>The bundles open now, oldest first.</summary>
+    public static IReadOnlyList<AssetBundle> AllLoaded
+    {
+        get
+        {
+            lock (Open) return Open.ToArray();
+        }
+    }
+
+    /// <summary>Opens a bundle file; a missing or damaged one gives null and one log line. A file already open
+    /// gives the bundle that holds it.</summary>
+    public static AssetBundle? LoadFromFile(string path)
+    {
+        if (Find(path) is { } open) return open;
+        var read = Read(path);
+        return read == null ? null : Register(path, read);
+    }
+
+    /// <summary>As <see cref="LoadFromFile"/>, reading and unpacking on a worker and finishing where it was called.</summary>
+    public static async Task<AssetBundle?> LoadFromFileAsync(string path)
+    {
+        if (Find(path) is { } open) return open;
+        var read = await Task.Run(() => Read(path));
+        if (read == null) return null;
+        return Find(path) ?? Register(path, read);
+    }
+
+    /// <summary>Opens a bundle from bytes already in memory.</summary>
+    public static AssetBundle? LoadFromMemory(byte[] zip, string name)
+    {
+        var read = Unpack(zip, name);
+        return read == null ? null : Register(name, read, name);
+    }
+
+    public T? LoadAsset<T>(string name) where T : class => (T?)LoadAsset(name, typeof(T));
+
+    /// <summary>The asset of that name (file name or content path, without extension, any case) that gives the type;
+    /// null when there is none.</summary>
+    public object? LoadAsset(string name, Type type) => IsUnloaded ? null : store.LoadByName(name, type);
+
+    /// <summary>As <see cref="LoadAsset{T}"/>; the entry is already in memory, so the result is ready at once.</summary>
+    public Task<T?> LoadAssetAsync<T>(string name) where T : class => Task.FromResult(LoadAsset<T>(name));
+
+    public bool Contains(string name) => !IsUnloaded && store.Contains(name);
+
+    /// <summary>The content paths of every entry, with extensions, in archive order.</summary>
+    public string[] GetAllAssetNames() => store.Paths.ToArray();
+
+    /// <summary>Closes the bundle; with unloadAllLoadedObjects the pictures it gave are released and its atlases
+    /// leave the sprite lookup, so nothing may draw them afterwards.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        lock (Open) Open.Remove(this);
+        store.Clear(unloadAllLoadedObjects);
+    }
+
+    /// <summary>Closes every open bundle.</summary>
+    public static void UnloadAllAssetBundles(bool unloadAllObjects)
+    {
+        foreach (var b in AllLoaded) b.Unload(unloadAllObjects);
+    }
+
+    internal string? ReadTemplate(string path) => IsUnloaded ? null : store.ReadTemplate(path);
+
+    private static AssetBundle? Find(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        lock (Open) return Open.FirstOrDefault(b => b.Source == full);
+    }
+
+    private static AssetBundle Register(string path, List<KeyValuePair<string, byte[]>> entries, string? name = null)
+    {
+        var bundle = new AssetBundle(name ?? System.IO.Path.GetFileName(path), name == null ? System.IO.Path.GetFullPath(path) : "memory:" + name, entries);
+        lock (Open) Open.Add(bundle);
+        return bundle;
+    }
+
+    private static List<KeyValuePair<string, byte[]>>? Read(string path)
+    {
+        byte[] zip;
+        try
+        {
+            zip = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
+                                      NotSupportedException)
+        {
+            Log.Error($"bundle {path} cannot be opened: {e.Message}");
+            return null;
+        }
+        return Unpack(zip, path);
+    }
+
+    /// <summary>Reads every entry into memory, so a damaged archive is found now rather than at some later load.</summary>
+    private static List<KeyValuePair<string, byte[]>>? Unpack(byte[] zip, string label)
+    {
+        try
+        {
+            using var archive = new ZipArchive(new MemoryStream(zip, writable: false), ZipArchiveMode.Read);
+            var entries = new List<KeyValuePair<string, byte[]>>();
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var entry in archive.Entries)
+            {
+                if (entry.FullName.EndsWith('/') && entry.Length == 0) continue;
+                if (!ContentPath.IsSafe(entry.FullName))
+                {
+                    Log.Error($"bundle {label}: entry '{entry.FullName}' refused, it points outside the bundle");
+                    continue;
+                }
+                if (entry.Length > LargestEntry) throw new InvalidDataException($"entry {entry.FullName} is too large");
+                if (!seen.Add(entry.FullName)) continue;
+                using var stream = entry.Open();
+                using var copy = new MemoryStream((int)entry.Length);
+                stream.CopyTo(copy);
+                var bytes = copy.ToArray();
+                if (Crc32.Compute(bytes) != entry.Crc32)
+                    throw new InvalidDataException($"entry {entry.FullName} is damaged");
+                entries.Add(new(entry.FullName, bytes));
+            }
+            return entries;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            Log.Error($"bundle {label} cannot be opened: {e.Message}");
+            return null;
+        }
+    }
+}
