@@ -2,7 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Stillpond.Engine;
 using Stillpond.Engine.Audio;
 
-namespace Stillpond.Desktop.Tests.Audio;
+namespace Stillpond.Engine.Tests.Audio;
 
 /// <summary>Sources and the shared mixer; these share the engine's scene and mixer, so they run one at a time.</summary>
 [Collection(nameof(AudioSourceTests))]

@@ -1,7 +1,7 @@
 using System.Text;
 using Stillpond.Engine.Audio;
 
-namespace Stillpond.Desktop.Tests.Audio;
+namespace Stillpond.Engine.Tests.Audio;
 
 public class WavDecoderTests
 {
