@@ -174,7 +174,7 @@ public abstract class Graphic : Behaviour, IPointerTarget
             ? null
             : SKColorFilter.CreateBlendMode(new SKColor(To8(tint.R), To8(tint.G), To8(tint.B)), SKBlendMode.Modulate);
         if (material != GraphicMaterial.Grey) return tintFilter;
-        return tintFilter == null ? Paints.Grey : SKColorFilter.CreateCompose(tintFilter, Paints.Grey);
+        return tintFilter == null ? Paints.Grey : SKColorFilter.CreateCompose(Paints.Grey, tintFilter);
     }
 
     protected static byte To8(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
