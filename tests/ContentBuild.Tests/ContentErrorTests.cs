@@ -59,4 +59,10 @@ public class ContentErrorTests
     [InlineData("a b", false)]
     [InlineData("GameRes", false)]
     public void PlainBundleNames(string name, bool plain) => Assert.Equal(plain, ContentNames.IsPlainBundleName(name));
+
+    [Theory]
+    [InlineData("templates/UI/Bad.xml:3: tag mismatch", "/c/templates/UI/Bad.xml(3): error CB1: tag mismatch")]
+    [InlineData("art/My Atlas: bad name: use letters", "/c/art/My Atlas: error CB1: bad name: use letters")]
+    public void ErrorsArePrintedInTheShapeTheBuildTurnsIntoClickableErrors(string message, string printed) =>
+        Assert.Equal(printed, Program.Canonical("/c", message));
 }
