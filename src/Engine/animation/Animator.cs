@@ -105,7 +105,8 @@ public sealed class Animator : Behaviour, IFramePlayer
             }
             else Sampler.FireEvents(state.Clip, from, at);
         }
-        if (!state.Loop && stateTime >= state.Length && !endReported)
+        // A state without a clip is a resting state: it has no end to report.
+        if (!state.Loop && state.Clip != null && stateTime >= state.Length && !endReported)
         {
             endReported = true;
             StateEnded?.Invoke(state.Name);
