@@ -33,7 +33,13 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipEvent> Events { get; }
 
-    /// <summary>Reads a clip file: name, optional length and wrap, tracks of keys, and events.</summary>
+    /// <summary>Reads a clip file (content/animations/NAME.clip.json). Its object holds "name", optional "length"
+    /// (seconds; default the last key or event), optional "wrap" (once, loop, pingPong, clampForever), "tracks" and
+    /// "events". A track is { "path": node path from the player ("" for itself, or a bone name), "component": type
+    /// name (or "Node" with property "Active"), "property": a public writable property, "keys": [{ "t": seconds,
+    /// "v": number | [x, y(, z)] | [r, g, b, a] | "#RRGGBB(AA)" | text | true/false, "ease": the ease of the segment
+    /// that starts at this key (default Linear) }] }. Numbers and vectors blend; texts, switches and whole numbers
+    /// step. An event is { "t": seconds, "call": method on the player's node, "arg": optional text }.</summary>
     public static AnimationClip FromJson(string json)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions

@@ -13,6 +13,11 @@ public sealed class AnimatorController
         foreach (var s in states) States[s.Name] = s;
         DefaultState = defaultState ?? States.Keys.FirstOrDefault();
         Transitions = transitions?.ToList() ?? [];
+        foreach (var t in Transitions)
+            if (!States.ContainsKey(t.To) || (t.From != "*" && !States.ContainsKey(t.From)))
+                throw new FormatException($"animator transition {t.From} -> {t.To} names an unknown state");
+        if (DefaultState != null && !States.ContainsKey(DefaultState))
+            throw new FormatException($"animator default state {DefaultState} is unknown");
         Parameters = parameters ?? new Dictionary<string, float>();
         Triggers = new HashSet<string>(triggers ?? []);
     }
@@ -28,8 +33,10 @@ public sealed class AnimatorController
 
     public IReadOnlySet<string> Triggers { get; }
 
-    /// <summary>Reads an animator file. States name their clip either inline or by a name that clipLoader resolves
-    /// (an asset path, or a key of the file's own "clips" table).</summary>
+    /// <summary>Reads an animator file (content/animations/NAME.animator.json): "default" state, "parameters" as
+    /// { name: number | true/false | "trigger" }, optional "clips" as { key: clip }, "states" as [{ "name", "clip":
+    /// inline clip or a key of "clips" or a name that clipLoader resolves (an asset path), "loop", "speed" }] and
+    /// "transitions" as [{ "from": state or "*", "to", "trigger", "when": [[parameter, op, value]], "atEnd" }].</summary>
     public static AnimatorController FromJson(string json, Func<string, AnimationClip?>? clipLoader = null)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions

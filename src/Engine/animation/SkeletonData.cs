@@ -21,6 +21,9 @@ public sealed class SkeletonData
 
     public IReadOnlyDictionary<string, AnimationClip> Animations { get; }
 
+    /// <summary>Reads a skeleton file (content/animations/NAME.skeleton.json): "name", "bones" as [{ "name",
+    /// "parent" (a bone listed earlier; none for a root bone), "position": [x, y], "rotation": degrees, "scale":
+    /// [x, y] }] and "animations" as { name: clip }, each clip in the clip file's form.</summary>
     public static SkeletonData FromJson(string json)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
