@@ -119,7 +119,7 @@ public class PointerDispatchTests : IDisposable
     }
 
     [Fact]
-    public void EventTriggerEntriesHearTheirKindOnly()
+    public void EventTriggerEntriesHearTheirKindAndADragCancelsTheirClick()
     {
         var seen = new List<string>();
         var trigger = ui.Add("t", 0, 0, 100, 100).AddComponent<EventTrigger>();
@@ -127,8 +127,15 @@ public class PointerDispatchTests : IDisposable
         trigger.Add(EventTriggerType.PointerUp, _ => seen.Add("up"));
         trigger.Add(EventTriggerType.PointerUp, _ => throw new InvalidOperationException("listener fault"));
         trigger.Add(EventTriggerType.PointerUp, _ => seen.Add("up again"));
+        trigger.Add(EventTriggerType.PointerClick, _ => seen.Add("click"));
+        trigger.Add(EventTriggerType.Drag, _ => seen.Add("drag"));
         ui.Tap(0, 0);
-        Assert.Equal(["down", "up", "up again"], seen);
+        Assert.Equal(["down", "up", "up again", "click"], seen);
+
+        // The same node takes press and drag: dragging it still cancels its click.
+        seen.Clear();
+        ui.Drag(new Vector2(0, 0), new Vector2(30, 0), steps: 1);
+        Assert.Equal(["down", "drag", "up", "up again"], seen);
     }
 
     [Fact]
