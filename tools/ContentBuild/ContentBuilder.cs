@@ -25,7 +25,7 @@ public static class ContentBuilder
         if (!Directory.Exists(content)) warnings.Add($"{content}: no content folder; building the font and manifest only");
 
         var atlasBundles = BuildArt(content, options, bundles, files, fontBytes, errors, warnings);
-        AddTree(content, "templates", "", "ui", bundles, errors, ValidateTemplate);
+        AddTree(content, "templates", "", "ui", bundles, errors, (display, bytes) => ValidateTemplate(content, display, bytes));
         AddTree(content, "animations", "Animations/", "animations", bundles, errors, ValidateJsonOnly);
         AddTree(content, "tables", "Configs/Config0/", "configs", bundles, errors, ValidateJsonOnly);
         AddTree(content, "levels", "Levels/", "levels", bundles, errors, ValidateJsonOnly);
@@ -33,7 +33,7 @@ public static class ContentBuilder
         Bundle(bundles, "fonts")["Fonts/" + FontSource.FontFileName] = fontBytes;
         foreach (var (relative, bytes) in Sources(content, "builtin"))
         {
-            errors.AddRange(ValidateTemplate("builtin/" + relative, bytes));
+            errors.AddRange(ValidateTemplate(content, "builtin/" + relative, bytes));
             Guard(errors, () => ContentNames.CheckEntryPath(relative, "builtin/" + relative));
             files["Builtin/" + relative] = bytes;
         }
@@ -151,9 +151,9 @@ public static class ContentBuilder
         }
     }
 
-    private static IReadOnlyList<string> ValidateTemplate(string display, byte[] bytes) =>
+    private static IReadOnlyList<string> ValidateTemplate(string content, string display, byte[] bytes) =>
         display.EndsWith(".xml", StringComparison.OrdinalIgnoreCase)
-            ? TemplateCheck.Validate(display, Encoding.UTF8.GetString(bytes))
+            ? TemplateCheck.Validate(content, display, Encoding.UTF8.GetString(bytes))
             : ValidateJsonOnly(display, bytes);
 
     private static IReadOnlyList<string> ValidateJsonOnly(string display, byte[] bytes) =>

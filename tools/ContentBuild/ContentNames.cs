@@ -38,6 +38,10 @@ public static partial class ContentNames
         }
     }
 
+    /// <summary>Whether a relative content path stays inside the content folder.</summary>
+    public static bool IsSafeRelative(string path) =>
+        path.Split('/').All(part => part.Length > 0 && part != "." && part != ".." && PlainSegment().IsMatch(part));
+
     /// <summary>The path without its extension, as the bundle list records it.</summary>
     public static string WithoutExtension(string entryPath)
     {

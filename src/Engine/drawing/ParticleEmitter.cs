@@ -131,7 +131,7 @@ public sealed class ParticleEmitter : Graphic
             var t = p.Age / p.Life;
             var size = SizeOverLife.X + (SizeOverLife.Y - SizeOverLife.X) * t;
             var scale = size / texSize;
-            var c = Color.Lerp(StartColor, EndColor, t) * Color;
+            var c = Color.Lerp(StartColor, EndColor, t) * DrawColor;
             colors[i] = new SKColor(To8(c.R), To8(c.G), To8(c.B), To8(c.A * alpha));
             sources[i] = srcRect;
             // Rotation about the sprite's centre, placed at the particle (y flipped for drawing).

@@ -4,7 +4,7 @@ namespace Stillpond.Engine.UI;
 
 /// <summary>The root of a UI: a rectangle sized to the screen's aspect around the reference area, and the camera that
 /// draws it.</summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IEventCamera
 {
     /// <summary>The area that always shows whole and undistorted, in canvas units.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
@@ -30,6 +30,8 @@ public sealed class Canvas : Behaviour
             Refresh();
         }
     }
+
+    Camera? IEventCamera.EventCamera => Camera;
 
     /// <summary>The canvas size for a screen: the reference area grown along one axis to the screen's aspect, within
     /// the aspect limits.</summary>

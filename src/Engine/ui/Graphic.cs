@@ -6,11 +6,12 @@ namespace Stillpond.Engine.UI;
 
 /// <summary>The base of everything drawn on a canvas: a colour, a material, a mesh that effects may reshape, and a
 /// rectangle that catches the pointer.</summary>
-public abstract class Graphic : Behaviour, IPointerTarget
+public abstract class Graphic : Behaviour, IPointerTarget, ITintable
 {
     private readonly List<IMeshModifier> modifiers = new();
     private readonly List<Shadow> effects = new();
     private Color color = Color.White;
+    private Color tint = Color.White;
     private GraphicMaterial material;
     private bool meshDirty = true;
     private Vector2 meshSize = new(float.NaN, float.NaN);
@@ -31,6 +32,21 @@ public abstract class Graphic : Behaviour, IPointerTarget
             SetVerticesDirty();
         }
     }
+
+    /// <summary>A colour multiplied into <see cref="Color"/> by widgets that show their state with it.</summary>
+    public Color Tint
+    {
+        get => tint;
+        set
+        {
+            if (tint == value) return;
+            tint = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The colour as drawn: the graphic's own colour times the widget tint.</summary>
+    protected Color DrawColor => color * tint;
 
     public bool RaycastTarget { get; set; } = true;
 
@@ -71,7 +87,7 @@ public abstract class Graphic : Behaviour, IPointerTarget
     protected virtual void PopulateMesh(UIMesh mesh)
     {
         var r = Rect;
-        var c = color.ToColor32();
+        var c = DrawColor.ToColor32();
         mesh.AddQuad(new UIVertex(new Vector2(r.XMin, r.YMin), c), new UIVertex(new Vector2(r.XMin, r.YMax), c),
             new UIVertex(new Vector2(r.XMax, r.YMax), c), new UIVertex(new Vector2(r.XMax, r.YMin), c));
     }

@@ -5,7 +5,7 @@ using Stillpond.Engine.Drawing;
 namespace Stillpond.Engine.UI;
 
 /// <summary>Shows a sprite over its rectangle: stretched, nine-sliced, tiled or partly filled, tinted by its colour.</summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
@@ -83,6 +83,18 @@ public class Image : Graphic
     }
 
     /// <summary>Sizes the rectangle to the sprite's size in canvas units.</summary>
+    float ILayoutElement.MinWidth => -1;
+
+    float ILayoutElement.PreferredWidth => Sprite?.Size.X ?? -1;
+
+    float ILayoutElement.FlexibleWidth => -1;
+
+    float ILayoutElement.MinHeight => -1;
+
+    float ILayoutElement.PreferredHeight => Sprite?.Size.Y ?? -1;
+
+    float ILayoutElement.FlexibleHeight => -1;
+
     public void SetNativeSize()
     {
         if (sprite == null || RectTransform is not { } rt) return;

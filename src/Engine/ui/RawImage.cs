@@ -24,15 +24,15 @@ public sealed class RawImage : Graphic
         set { uvRect = value; SetVerticesDirty(); }
     }
 
-    protected override void OnMeshRebuilt() => paint.ColorFilter = texture == null ? null : BuildColorFilter(Color);
+    protected override void OnMeshRebuilt() => paint.ColorFilter = texture == null ? null : BuildColorFilter(DrawColor);
 
     protected internal override void OnDraw(SKCanvas canvas, float alpha)
     {
         var dst = ToSk(Rect);
-        var a = To8(Color.A * alpha);
+        var a = To8(DrawColor.A * alpha);
         if (texture == null)
         {
-            paint.Color = new SKColor(To8(Color.R), To8(Color.G), To8(Color.B), a);
+            paint.Color = new SKColor(To8(DrawColor.R), To8(DrawColor.G), To8(DrawColor.B), a);
             canvas.DrawRect(dst, paint);
             return;
         }

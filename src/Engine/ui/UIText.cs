@@ -7,7 +7,7 @@ namespace Stillpond.Engine.UI;
 
 /// <summary>A block of text laid out in its rectangle: font, size, alignment, wrapping, best fit, colour tags, and one
 /// quad per glyph that mesh effects may move or recolour.</summary>
-public sealed class UIText : Graphic
+public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
 {
     private struct Run
     {
@@ -118,6 +118,18 @@ public sealed class UIText : Graphic
     /// <summary>The number of lines in the last layout.</summary>
     public int LineCount => lineStarts.Count;
 
+    float ILayoutElement.MinWidth => -1;
+
+    float ILayoutElement.PreferredWidth => PreferredSize.X;
+
+    float ILayoutElement.FlexibleWidth => -1;
+
+    float ILayoutElement.MinHeight => -1;
+
+    float ILayoutElement.PreferredHeight => PreferredSize.Y;
+
+    float ILayoutElement.FlexibleHeight => -1;
+
     /// <summary>The width and height the text would take at its size, without wrapping.</summary>
     public Vector2 PreferredSize
     {
@@ -190,7 +202,7 @@ public sealed class UIText : Graphic
         {
             var fx = effects[e];
             var c = fx.EffectColor;
-            var ea = c.A * alpha * (fx.UseGraphicAlpha ? Color.A : 1f);
+            var ea = c.A * alpha * (fx.UseGraphicAlpha ? DrawColor.A : 1f);
             effect.Color = new SKColor(To8(c.R), To8(c.G), To8(c.B), To8(ea));
             if (fx is Outline)
             {
@@ -240,7 +252,7 @@ public sealed class UIText : Graphic
         glyphColors.Clear();
         breakable.Clear();
         plain.Clear();
-        var baseColour = Color.ToColor32();
+        var baseColour = DrawColor.ToColor32();
         var stack = new Stack<Color32>();
         var current = baseColour;
         for (var i = 0; i < text.Length; i++)
@@ -395,7 +407,7 @@ public sealed class UIText : Graphic
                 if (glyphs[i] == NewLine) continue;
                 if (!breakable[i])
                 {
-                    var c = glyphColors.Count > i ? glyphColors[i] : Color.ToColor32();
+                    var c = glyphColors.Count > i ? glyphColors[i] : DrawColor.ToColor32();
                     positions.Add(new SKPoint(x, baseline));
                     drawn.Add(i);
                     float x0 = x, x1 = x + advances[i], yb = -(baseline + m.Descent), yt = -(baseline + m.Ascent);
