@@ -62,7 +62,12 @@ public sealed class DeviceBridgeTests
             Assert.Equal(["isReadyRewardAd()", "showRewardAds(add_heart)", "getCountry()"], ads.Singleton!.Calls);
 
             Assert.Empty(receiver.Got);
-            Messages.DeliverPosted();
+            // Other tests run frames at the same time and may deliver it first, so wait for it briefly.
+            SpinWait.SpinUntil(() =>
+            {
+                Messages.DeliverPosted();
+                return receiver.Got.Count > 0;
+            }, TimeSpan.FromSeconds(5));
             Assert.Equal(["{\"Status\":\"succ\"}"], receiver.Got);
         }
         finally
