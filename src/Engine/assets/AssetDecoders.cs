@@ -77,7 +77,7 @@ public static class AssetDecoders
                 Sprites.Register(atlas);
                 return atlas;
             case ".wav":
-                return WavDecoder.Decode(name, bytes);
+                return Audio.WavDecoder.Decode(bytes, name);
             case ".ttf" or ".otf":
                 return Font.FromBytes(name, bytes) ?? throw new InvalidDataException("not a readable font");
             case ".xml":

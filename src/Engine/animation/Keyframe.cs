@@ -1,0 +1,4 @@
+namespace Stillpond.Engine.Animation;
+
+/// <summary>One key of a curve: a time, a value and the slopes on its two sides.</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

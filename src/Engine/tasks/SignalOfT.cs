@@ -1,0 +1,17 @@
+namespace Stillpond.Engine.Tasks;
+
+/// <summary>A one-shot event that carries a result, such as a dialog's answer; setting it resumes the waiters at once.</summary>
+public sealed class Signal<T>
+{
+    private readonly TaskCompletionSource<T> source = new();
+
+    public bool IsSet => source.Task.IsCompleted;
+
+    public Task<T> Task => source.Task;
+
+    public bool Set(T value) => source.TrySetResult(value);
+
+    public bool Cancel() => source.TrySetCanceled();
+
+    public System.Runtime.CompilerServices.TaskAwaiter<T> GetAwaiter() => source.Task.GetAwaiter();
+}

@@ -1,5 +1,0 @@
-namespace Stillpond.ContentBuild.Tests;
-
-public class BuildTests
-{
-}

@@ -1,5 +1,0 @@
-namespace Stillpond.Desktop.Tests;
-
-public class WindowTests
-{
-}

@@ -1,0 +1,164 @@
+using Stillpond.Engine.Tasks;
+
+namespace Stillpond.Engine.Tests.Motion;
+
+public class TaskTests
+{
+    [Fact]
+    public void WaitsResumeOnTheFramesTheyName()
+    {
+        using var frames = new Frames();
+        var log = new List<string>();
+        var flag = false;
+        var start = Time.FrameCount;
+
+        async Task Script()
+        {
+            await Wait.NextFrame();
+            log.Add($"next {Time.FrameCount - start}");
+            await Wait.Frames(3);
+            log.Add($"frames {Time.FrameCount - start}");
+            await Wait.Seconds(0.5f);
+            log.Add($"seconds {Time.FrameCount - start}");
+            await Wait.Until(() => flag);
+            log.Add($"until {Time.FrameCount - start}");
+        }
+
+        var task = Script();
+        Assert.Empty(log);
+        frames.Step(0.1f);
+        Assert.Equal(["next 1"], log);
+        frames.Run(0.3f, 0.1f);
+        Assert.Equal(["next 1", "frames 4"], log);
+        frames.Run(0.4f, 0.1f);
+        Assert.Equal(2, log.Count);
+        frames.Step(0.1f);
+        Assert.Equal("seconds 9", log[^1]);
+        frames.Run(0.5f, 0.1f);
+        flag = true;
+        frames.Step(0.1f);
+        Assert.Equal("until 15", log[^1]);
+        Assert.True(task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void UnscaledSecondsPassWhileTheGameIsPaused()
+    {
+        using var frames = new Frames();
+        var scaled = Wait.Seconds(0.3f);
+        var real = Wait.Seconds(0.3f, unscaled: true);
+        Time.TimeScale = 0f;
+        frames.Run(0.4f, 0.1f);
+        Assert.False(scaled.IsCompleted);
+        Assert.True(real.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void CancellationEndsTheWaitAndForgetSwallowsIt()
+    {
+        using var frames = new Frames();
+        using var cts = new CancellationTokenSource();
+        var resumed = false;
+
+        async Task Script()
+        {
+            await Wait.Seconds(10f, token: cts.Token);
+            resumed = true;
+        }
+
+        var task = Script();
+        task.Forget();
+        frames.Step();
+        cts.Cancel();
+        frames.Step();
+        Assert.True(task.IsCanceled);
+        Assert.False(resumed);
+        Assert.True(Wait.NextFrame(cts.Token).IsCanceled);
+        Assert.Empty(frames.Errors);
+    }
+
+    [Fact]
+    public void AWaitEndsQuietlyWithItsOwner()
+    {
+        using var frames = new Frames();
+        var owner = Node.Create("owner");
+        var behaviour = owner.AddComponent<Probe>();
+        var resumed = 0;
+
+        async Task Script(object who)
+        {
+            await Wait.Seconds(0.3f, owner: who);
+            resumed++;
+        }
+
+        var byNode = Script(owner);
+        var byComponent = Script(behaviour);
+        byNode.Forget();
+        frames.Step(0.1f);
+        Node.Destroy(owner);
+        frames.Run(1f, 0.1f);
+        Assert.Equal(0, resumed);
+        Assert.False(byNode.IsCompleted);
+        Assert.False(byComponent.IsCompleted);
+        Assert.False(Script(owner).IsCompleted);
+        Assert.Empty(frames.Errors);
+    }
+
+    [Fact]
+    public void SignalResumesItsWaiterInsideTheSetCall()
+    {
+        using var frames = new Frames();
+        var signal = new Signal();
+        var answer = new Signal<int>();
+        var log = new List<string>();
+
+        async Task Script()
+        {
+            await signal;
+            log.Add("resumed");
+            log.Add($"answer {await answer}");
+        }
+
+        Script().Forget();
+        frames.Step();
+        log.Add("before set");
+        Assert.True(signal.Set());
+        log.Add("after set");
+        Assert.False(signal.Set());
+        answer.Set(7);
+        Assert.Equal(["before set", "resumed", "after set", "answer 7"], log);
+    }
+
+    [Fact]
+    public void ForgetLogsTheFailureOfATaskNobodyAwaits()
+    {
+        using var frames = new Frames();
+
+        async Task Broken()
+        {
+            await Wait.NextFrame();
+            throw new InvalidOperationException("boom");
+        }
+
+        Broken().Forget();
+        frames.Step();
+        Assert.Contains(frames.Errors, l => l.Contains("boom"));
+    }
+
+    [Fact]
+    public void ContinuationsPostedFromOtherThreadsRunOnTheNextPump()
+    {
+        using var frames = new Frames();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var ranOn = -1;
+        var context = SynchronizationContext.Current!;
+        var worker = new Thread(() => context.Post(_ => ranOn = Environment.CurrentManagedThreadId, null));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(-1, ranOn);
+        frames.Step();
+        Assert.Equal(mainThread, ranOn);
+    }
+
+    private sealed class Probe : Behaviour;
+}

@@ -1,0 +1,161 @@
+using Microsoft.Data.Sqlite;
+using Stillpond.Engine.Storage;
+
+namespace Stillpond.Engine.Tests.Storage;
+
+[CollectionDefinition(nameof(PrefsTests), DisableParallelization = true)]
+public sealed class PrefsCollection;
+
+[Collection(nameof(PrefsTests))]
+public sealed class PrefsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> errors = new();
+    private readonly Action<LogLevel, string> sink;
+
+    public PrefsTests()
+    {
+        sink = (level, text) =>
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add(text);
+        };
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        Log.RemoveSink(sink);
+        Directory.Delete(dir, true);
+    }
+
+    private List<(string key, object value)> OnDisk()
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, Prefs.FileName)};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, value FROM prefs ORDER BY key";
+        using var r = cmd.ExecuteReader();
+        var rows = new List<(string, object)>();
+        while (r.Read()) rows.Add((r.GetString(0), r.GetValue(1)));
+        return rows;
+    }
+
+    [Fact]
+    public void ValuesKeepTheirTypesAcrossARestart()
+    {
+        Assert.True(Prefs.Open(dir));
+        Assert.Equal(-1, Prefs.GetInt("DB.Language.Normal", -1));
+        Prefs.SetInt("User.level", 12);
+        Prefs.SetFloat("User.volume", 0.3f);
+        Prefs.SetString("User.items", "{\"Coin\":200}");
+        Prefs.SetString("Empty", "");
+        Prefs.SetInt("Gone", 1);
+        Prefs.DeleteKey("Gone");
+        Prefs.CommitFrame();
+        Prefs.Close();
+
+        Assert.True(Prefs.Open(dir));
+        Assert.Equal(12, Prefs.GetInt("User.level"));
+        Assert.Equal(0.3f, Prefs.GetFloat("User.volume"));
+        Assert.Equal("{\"Coin\":200}", Prefs.GetString("User.items"));
+        Assert.True(Prefs.HasKey("Empty"));
+        Assert.False(Prefs.HasKey("Gone"));
+        // A value is only read back as the type it was written with.
+        Assert.Equal(7, Prefs.GetInt("User.items", 7));
+        Assert.Equal("d", Prefs.GetString("User.level", "d"));
+        Assert.Equal(0f, Prefs.GetFloat("User.level"));
+        Assert.Equal([("Empty", (object)""), ("User.items", "{\"Coin\":200}"), ("User.level", 12L), ("User.volume", (double)0.3f)],
+            OnDisk());
+    }
+
+    [Fact]
+    public void WritesReachTheFileOnlyWhenTheFrameCommits()
+    {
+        Assert.True(Prefs.Open(dir));
+        Prefs.SetInt("coins", 100);
+        Prefs.SetInt("hearts", 5);
+        Prefs.CommitFrame();
+
+        Prefs.SetInt("coins", 40);
+        Prefs.SetString("goods", "hint");
+        Prefs.DeleteKey("hearts");
+        Assert.Equal(40, Prefs.GetInt("coins"));
+        Assert.False(Prefs.HasKey("hearts"));
+        Assert.Equal([("coins", (object)100L), ("hearts", 5L)], OnDisk());
+
+        Prefs.CommitFrame();
+        Assert.Equal([("coins", (object)40L), ("goods", "hint")], OnDisk());
+
+        Prefs.DeleteAll();
+        Prefs.SetInt("fresh", 1);
+        Assert.False(Prefs.HasKey("coins"));
+        Prefs.Save();
+        Assert.Equal([("fresh", (object)1L)], OnDisk());
+    }
+
+    [Fact]
+    public void AFailedCommitKeepsTheWritesAndRetriesLater()
+    {
+        Assert.True(Prefs.Open(dir));
+        Prefs.SetInt("coins", 1);
+        Prefs.CommitFrame();
+
+        // Another writer holding the file makes our commit fail, as a full or read-only disk would.
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(dir, Prefs.FileName)};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(deferred: false);
+            Prefs.SetInt("coins", 2);
+            Prefs.CommitFrame();
+            Prefs.SetInt("stars", 3);
+            Prefs.CommitFrame();
+            Assert.Single(errors);
+            Assert.True(Prefs.HasPendingWrites);
+            Assert.Equal(2, Prefs.GetInt("coins"));
+        }
+
+        Prefs.CommitFrame();
+        Assert.False(Prefs.HasPendingWrites);
+        Assert.Equal([("coins", (object)2L), ("stars", 3L)], OnDisk());
+    }
+
+    [Fact]
+    public void ADamagedSaveIsSetAsideAndANewOneStarted()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, Prefs.FileName);
+        File.WriteAllText(path, "this is not a database, it is a torn write");
+        File.WriteAllText(path + ".damaged-1", "an older casualty");
+
+        Assert.True(Prefs.Open(dir));
+        Assert.False(Prefs.HasKey("anything"));
+        Prefs.SetInt("level", 2);
+        Prefs.Close();
+
+        Assert.Equal("this is not a database, it is a torn write", File.ReadAllText(path + ".damaged-2"));
+        Assert.Equal("an older casualty", File.ReadAllText(path + ".damaged-1"));
+        Assert.Contains(errors, e => e.Contains("damaged-2"));
+        Assert.True(Prefs.Open(dir));
+        Assert.Equal(2, Prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameSaveIsRefused()
+    {
+        Directory.CreateDirectory(dir);
+        using (new FileStream(Path.Combine(dir, Prefs.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite,
+                   FileShare.None))
+        {
+            Assert.False(Prefs.Open(dir));
+            Assert.False(Prefs.IsPersistent);
+            Prefs.SetInt("level", 9);
+            Prefs.CommitFrame();
+        }
+        Assert.False(File.Exists(Path.Combine(dir, Prefs.FileName)));
+
+        Assert.True(Prefs.Open(dir));
+        Assert.True(Prefs.IsPersistent);
+        Assert.False(Prefs.HasKey("level"));
+    }
+}
