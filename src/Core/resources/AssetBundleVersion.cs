@@ -67,8 +67,12 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
     private bool UseDownloadedCopy =>
         _streamingVersion < _persistentVersion && _persistentStructDic.ContainsKey(AssetBundleConst.AssetsDirectory);
 
+    /// <summary>The manifest bundle follows the rule of every other bundle: a patch whose manifest did not change
+    /// does not carry it, and the packaged one stays current.</summary>
     public string GetAssetManifestFile() =>
-        UseDownloadedCopy ? AssetBundleConst.PersistentManifestFile : AssetBundleConst.StreamingManifestFile;
+        UseDownloadedCopy
+            ? GetAssetBundlePath(AssetBundleConst.AssetsDirectory)!
+            : AssetBundleConst.StreamingManifestFile;
 
     public Task<byte[]?> GetAssetBundleInfoFileData() =>
         ReadFileBytes(UseDownloadedCopy ? AssetBundleConst.PersistentAbAssetFile : AssetBundleConst.StreamingAbAssetFile);

@@ -144,8 +144,8 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                 if (remote.TryGetValue(name, out var record))
                 {
                     _finishedThisRun.Add(name);
+                    if (AssetBundleVersion.Instance.PersistentRecords.ContainsKey(name)) _recordsUnwritten = true;
                     AssetBundleVersion.Instance.UpdatePersistentAbInfo(record);
-                    _recordsUnwritten = true;
                     if (++writeCnt >= WriteEvery)
                     {
                         writeCnt = 0;
