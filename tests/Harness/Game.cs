@@ -48,6 +48,14 @@ public sealed class Game : IDisposable
 
     public IReadOnlyList<string> Errors => errors;
 
+    /// <summary>Opens the packaged bundles as the boot's load step does, for tests that start below the boot.</summary>
+    public void LoadPackagedBundles()
+    {
+        var load = ZFramework.Core.AssetBundleLoader.Instance.LoadStreamingAssetBundle();
+        WaitUntil(() => load.IsCompleted, 30, "the packaged bundles");
+        if (!load.Result) throw new InvalidOperationException("the packaged bundles did not load from " + RepoPaths.BuiltContent);
+    }
+
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Frame()
     {
