@@ -84,7 +84,10 @@ public class KitPageTests
                 Assert.Same(page.Transform.Find("Dialog/Chest/ChestBar/FillArea/Fill"), bar.FillRect);
                 bar.Value = 10;
                 Assert.Equal(1f, bar.FillRect!.AnchorMax.X);
-                Assert.False(page.Transform.Find("Dialog/Choices/BtnClaimed")!.Node.GetComponent<Button>()!.Interactable);
+                // The disabled look is the grey pill itself, with no half-transparent tint left over it.
+                var claimed = page.Transform.Find("Dialog/Choices/BtnClaimed")!.Node;
+                Assert.False(claimed.GetComponent<Button>()!.Interactable);
+                Assert.Equal(Color.White, claimed.GetComponent<Image>()!.Tint);
             }
             finally
             {
