@@ -8,6 +8,9 @@ public static class GameBoot
     /// <summary>Builds the first scene; runs once, on the main thread, before the first frame.</summary>
     public static void Start() => DemoScene.Build();
 
-    /// <summary>Draws what the engine's renderer cannot draw yet, over the frame it just drew.</summary>
-    internal static void DrawOverlay(SKCanvas canvas) => DemoScene.Draw(canvas);
+    /// <summary>Draws what the engine's renderer cannot draw yet, over the frame it just drew; the scene draws all of
+    /// itself now.</summary>
+    internal static void DrawOverlay(SKCanvas canvas)
+    {
+    }
 }
