@@ -9,12 +9,12 @@ public static class SoundExtend
     {
         if (Row(id) is not { } row) return -1;
         var interval = row.Interval == -1 ? SoundManager.DefaultInterval : row.Interval;
-        return manager.PlaySound(id, row.SoundName, row.Volume, isLoop, interval);
+        return manager.PlaySound(id, row.SoundName ?? "", row.Volume, isLoop, interval);
     }
 
     public static void PlayBackGroundSound(this SoundManager manager, int id, bool isLoop)
     {
-        if (Row(id) is { } row) manager.PlayMusic(id, row.SoundName, row.Volume, isLoop);
+        if (Row(id) is { } row) manager.PlayMusic(id, row.SoundName ?? "", row.Volume, isLoop);
     }
 
     public static void RecoverBackground(this SoundManager manager, bool isLoop) =>
