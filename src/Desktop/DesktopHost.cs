@@ -1,5 +1,6 @@
 using System.Numerics;
 using SDL;
+using Stillpond.Device;
 using Stillpond.Engine;
 using static SDL.SDL3;
 
@@ -65,6 +66,7 @@ internal static unsafe class DesktopHost
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
             "Stillpond");
         Directory.CreateDirectory(Application.PersistentDataPath);
+        DeviceServices.Install(new DeviceOptions { UseSystemBrowser = true, WatchNetwork = true });
         Log.AddSink((level, line) =>
         {
             if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
