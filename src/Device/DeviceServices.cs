@@ -35,8 +35,8 @@ public static class DeviceServices
         Application.SystemLanguage = locale.Language;
         Application.UrlOpener = url =>
         {
-            if (WebLinks.Open(url, options.UseSystemBrowser ? WebLinks.SystemBrowser : _ => { }))
-                journal.Write("browser", "open", [url]);
+            if (WebLinks.Open(url, options.UseSystemBrowser ? WebLinks.SystemBrowser : _ => { }) is { } opened)
+                journal.Write("browser", "open", [opened]);
         };
 
         DeviceBridge.Register(JsonObjectStandIn.ClassName, new JsonObjectStandIn());

@@ -14,17 +14,17 @@ public static class WebLinks
         return uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp ? uri.AbsoluteUri : null;
     }
 
-    /// <summary>Opens the address with the given opener if it passes the check; answers whether it did.</summary>
-    public static bool Open(string? address, Action<string> opener)
+    /// <summary>Opens the address with the given opener if it passes the check; answers what was opened, or null.</summary>
+    public static string? Open(string? address, Action<string> opener)
     {
         var safe = Check(address);
         if (safe == null)
         {
             Log.Warning($"device: refused to open '{address}': only http and https addresses are opened");
-            return false;
+            return null;
         }
         opener(safe);
-        return true;
+        return safe;
     }
 
     public static void SystemBrowser(string address)
