@@ -64,16 +64,56 @@ public class WindowTests
         }
     }
 
-    private static string RunUnderXvfb(string output)
+    /// <summary>A second copy started while the first one runs on the same save says so and leaves.</summary>
+    private const string SecondCopyScript = """
+        set -u
+        dotnet "$APP_DLL" >"$OUT/first.log" 2>&1 &
+        first=$!
+        for _ in $(seq 1 120); do
+          xdotool search --onlyvisible --name '^Stillpond$' >/dev/null 2>&1 && break
+          sleep 0.5
+        done
+        timeout 60 dotnet "$APP_DLL" >"$OUT/second.log" 2>&1
+        echo "second exit $?"
+        kill "$first" 2>/dev/null
+        wait "$first" 2>/dev/null
+        true
+        """;
+
+    [XvfbFact]
+    public void ASecondCopyOnTheSameSaveSaysSoAndExits()
+    {
+        var output = Directory.CreateTempSubdirectory("stillpond-window-").FullName;
+        try
+        {
+            var log = RunUnderXvfb(output, SecondCopyScript);
+            var second = File.ReadAllText(Path.Combine(output, "second.log"));
+            Assert.True(log.Contains("second exit 2"), log + "\n" + second);
+            Assert.Contains("already running", second);
+        }
+        finally
+        {
+            Directory.Delete(output, recursive: true);
+        }
+    }
+
+    private static string RunUnderXvfb(string output, string script = Script)
     {
         var scriptPath = Path.Combine(output, "run.sh");
-        File.WriteAllText(scriptPath, Script);
+        File.WriteAllText(scriptPath, script);
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             ArgumentList = { "-a", "-s", "-screen 0 720x1280x24", "bash", scriptPath },
-            Environment = { ["APP_DLL"] = FindProgram(), ["OUT"] = output },
+            // A home of its own, so the run neither reads nor locks a developer's real save.
+            Environment =
+            {
+                ["APP_DLL"] = FindProgram(),
+                ["OUT"] = output,
+                ["HOME"] = Path.Combine(output, "home"),
+                ["XDG_DATA_HOME"] = Path.Combine(output, "home", ".local", "share"),
+            },
         };
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

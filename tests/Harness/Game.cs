@@ -4,6 +4,7 @@ using SkiaSharp;
 using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.Drawing;
+using Stillpond.Engine.Storage;
 
 namespace Stillpond.Harness;
 
@@ -187,6 +188,8 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        // Lets go of the save and its lock, as quitting the program would, so that a restart can open it.
+        Prefs.Close();
         Log.RemoveSink(sink);
         SynchronizationContext.SetSynchronizationContext(previousContext);
     }

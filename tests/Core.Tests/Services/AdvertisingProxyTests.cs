@@ -1,5 +1,4 @@
 using Stillpond.Engine;
-using Stillpond.Engine.Storage;
 using Stillpond.Harness;
 
 namespace ZFramework.Core.Tests.Services;
@@ -63,7 +62,6 @@ public class AdvertisingProxyTests
                 game.Seconds(5);
                 Assert.InRange(phone.Count("ads.getCountry"), 4, 5);
                 Assert.Equal("FR", AdvertisingProxy.GetCountryByLocal());
-                Prefs.Close();
             }, dir);
             Sandbox.Run(static game =>
             {

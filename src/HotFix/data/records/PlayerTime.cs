@@ -1,0 +1,6 @@
+namespace ZFramework.HotFix;
+
+/// <summary>The saved login calendar.</summary>
+public sealed class PlayerTime : IPlayerTime
+{
+}

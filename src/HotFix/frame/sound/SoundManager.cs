@@ -1,0 +1,9 @@
+// stand-in until the owner's version lands
+namespace ZFramework.HotFix;
+
+/// <summary>Plays the game's sounds and music; here only its two switches.</summary>
+public sealed class SoundManager : Singleton<SoundManager>
+{
+    public bool IsOpenVoice = true;
+    public bool IsOpenMusic = true;
+}
