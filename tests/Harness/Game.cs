@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
+using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.Drawing;
 using Stillpond.Engine.Storage;
@@ -28,6 +29,7 @@ public sealed class Game : IDisposable
         Application.PackagedDataPath = RepoPaths.BuiltContent;
         Application.TemporaryPath = Path.Combine(dataDirectory, "tmp");
         Directory.CreateDirectory(Application.TemporaryPath);
+        DeviceServices.Install();
         Screen.Set(1080, 1920);
         sink = (level, line) =>
         {
