@@ -42,7 +42,7 @@ internal static unsafe class DesktopHost
             audio = SdlAudioDevice.TryOpen();
             EngineLoop.Initialize();
             Application.QuitRequested += () => quitting = true;
-            GameBoot.Start();
+            if (!GameBoot.Start()) return 1;
             Loop();
             EngineLoop.Quit();
             return 0;
@@ -65,10 +65,6 @@ internal static unsafe class DesktopHost
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
             "Stillpond");
         Directory.CreateDirectory(Application.PersistentDataPath);
-        Log.AddSink((level, line) =>
-        {
-            if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
-        });
     }
 
     /// <summary>Opens the window, preferring a GPU surface and falling back to drawing in memory.</summary>
@@ -150,11 +146,7 @@ internal static unsafe class DesktopHost
                 continue;
             }
             var canvas = surface!.Begin(pixelWidth, pixelHeight);
-            if (EngineLoop.RunFrame(canvas))
-            {
-                if (canvas != null) GameBoot.DrawOverlay(canvas);
-                surface.Present();
-            }
+            if (EngineLoop.RunFrame(canvas)) surface.Present();
             var tick = clock.TimestampFrequency / Math.Max(1, Application.TargetFrameRate);
             next += tick;
             var now = clock.GetTimestamp();
