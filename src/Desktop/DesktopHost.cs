@@ -1,6 +1,8 @@
 using System.Numerics;
 using SDL;
 using Stillpond.Engine;
+using Stillpond.Engine.Assets;
+using Stillpond.Engine.Storage;
 using static SDL.SDL3;
 
 namespace Stillpond.Desktop;
@@ -34,6 +36,7 @@ internal static unsafe class DesktopHost
         try
         {
             SetUpEnvironment();
+            if (!OpenSave()) return 2;
             if (!OpenWindow(out var why))
             {
                 Console.Error.WriteLine($"Stillpond could not open its window: {why}");
@@ -42,9 +45,10 @@ internal static unsafe class DesktopHost
             audio = SdlAudioDevice.TryOpen();
             EngineLoop.Initialize();
             Application.QuitRequested += () => quitting = true;
-            if (!GameBoot.Start()) return 1;
+            GameBoot.Start();
             Loop();
             EngineLoop.Quit();
+            Prefs.Close();
             return 0;
         }
         finally
@@ -65,6 +69,17 @@ internal static unsafe class DesktopHost
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
             "Stillpond");
         Directory.CreateDirectory(Application.PersistentDataPath);
+        LogSinks.InstallDefault();
+        ComponentRegistry.Register(typeof(ZFramework.Core.Logger).Assembly);
+        ComponentRegistry.Register(typeof(ZFramework.HotFix.UIEvent).Assembly);
+    }
+
+    /// <summary>Opens the save; false when another copy of the game holds it.</summary>
+    private static bool OpenSave()
+    {
+        if (Prefs.Open()) return true;
+        Console.Error.WriteLine($"Stillpond is already running with this save ({Application.PersistentDataPath}); close the other window first.");
+        return false;
     }
 
     /// <summary>Opens the window, preferring a GPU surface and falling back to drawing in memory.</summary>

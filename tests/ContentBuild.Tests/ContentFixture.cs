@@ -28,12 +28,12 @@ public sealed class ContentFixture : IDisposable
         Write("art/Common/dot.svg", Dot);
         Write("art/Tiles/leaf.svg", Leaf);
         Write("art/icon.svg", Leaf);
-        Write("templates/UI/UIDialog/UISettingDialog.xml", "<View name=\"UISettingDialog\">\n  <Image sprite=\"btn_green\"/>\n</View>\n");
+        Write("templates/UI/UIDialog/UISettingDialog.xml", "<Template>\n  <Node name=\"UISettingDialog\">\n    <Image Sprite=\"btn_green\"/>\n  </Node>\n</Template>\n");
         Write("tables/TLanguage.json", """{"10001":{"ID":"10001","EN":"Play"}}""");
         Write("tables/TLevel.json", """{"1":{"id":1}}""");
         Write("levels/Level_00001.json", """{"tiles":[]}""");
-        Write("sounds/click.sound", "pluck C5 0.2\n");
-        Write("builtin/UILoading.xml", "<View name=\"Loading\"/>\n");
+        Write("sounds/click.sound", "[sound]\nlevel = 0.5\n\n[voice]\nwave = pluck\nnote = C5\nadsr = 0.001 0.1 0 0.05\n");
+        Write("builtin/UILoading.xml", "<Template>\n  <Node name=\"Loading\"/>\n</Template>\n");
     }
 
     public string Root { get; }

@@ -146,7 +146,16 @@ public static class ContentBuilder
                 ContentNames.CheckEntryPath(entry, display);
                 var text = Encoding.UTF8.GetString(bytes);
                 if (string.IsNullOrWhiteSpace(text)) throw new ContentBuildException($"{display}:1: the recipe is empty");
-                Bundle(bundles, "sounds")[entry] = SoundStep.Render(text);
+                try
+                {
+                    Bundle(bundles, "sounds")[entry] = SoundStep.Render(text);
+                }
+                catch (FormatException e)
+                {
+                    // The synthesizer's messages start with "line N:", which turns into the usual file:line form.
+                    var message = e.Message.StartsWith("line ", StringComparison.Ordinal) ? e.Message[5..] : "1: " + e.Message;
+                    throw new ContentBuildException($"{display}:{message}");
+                }
             });
         }
     }

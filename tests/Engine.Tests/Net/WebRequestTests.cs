@@ -70,6 +70,8 @@ public sealed class WebRequestTests
     [MemberData(nameof(Failures))]
     public async Task FailuresEndWithTheirKind(string how, WebRequestResult expected, int code)
     {
+        // Time-outs run on the host clock; another test may have left a hand-stepped one behind.
+        Host.Clock = TimeProvider.System;
         using var server = new TinyServer(async s =>
         {
             switch (how)
