@@ -3,6 +3,7 @@ using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
 using Stillpond.Engine;
 using Stillpond.Engine.Drawing;
+using Stillpond.Engine.Storage;
 
 namespace Stillpond.Harness;
 
@@ -185,6 +186,8 @@ public sealed class Game : IDisposable
 
     public void Dispose()
     {
+        // Lets go of the save and its lock, as quitting the program would, so that a restart can open it.
+        Prefs.Close();
         Log.RemoveSink(sink);
         SynchronizationContext.SetSynchronizationContext(previousContext);
     }

@@ -1,7 +1,6 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
-/// <summary>The saved hearts.</summary>
+/// <summary>The saved hearts that the heart model keeps.</summary>
 public sealed class HeartData : IHeartData
 {
 }

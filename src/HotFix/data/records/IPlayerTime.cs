@@ -1,23 +1,28 @@
-// stand-in until the owner's version lands
-using System.Globalization;
-using Stillpond.Engine.Storage;
+using ZFramework.Core;
 
 namespace ZFramework.HotFix;
 
-/// <summary>The saved login calendar.</summary>
+/// <summary>The saved login calendar: first, last and last counted login in Unix seconds, and the login-day counts.</summary>
 public class IPlayerTime
 {
-    public virtual long FirstLoginTime { get => Long("firstLoginTime"); set => Long("firstLoginTime", value); }
-    public virtual long LastLoginTime { get => Long("lastLoginTime"); set => Long("lastLoginTime", value); }
-    public virtual long LastDailyLoginTime { get => Long("lastDailyLoginTime"); set => Long("lastDailyLoginTime", value); }
-    public virtual int TotalLoginDays { get => Prefs.GetInt("PlayerTime.totalLoginDays"); set => Prefs.SetInt("PlayerTime.totalLoginDays", value); }
-    public virtual int ContinuousLoginDays { get => Prefs.GetInt("PlayerTime.continuousLoginDays"); set => Prefs.SetInt("PlayerTime.continuousLoginDays", value); }
-    public virtual int WeeklyLoginDays { get => Prefs.GetInt("PlayerTime.weeklyLoginDays"); set => Prefs.SetInt("PlayerTime.weeklyLoginDays", value); }
-    public virtual int MonthlyLoginDays { get => Prefs.GetInt("PlayerTime.monthlyLoginDays"); set => Prefs.SetInt("PlayerTime.monthlyLoginDays", value); }
+    public AssembleDB<PlayerTime> Ass = null!;
 
-    private static long Long(string field) =>
-        long.TryParse(Prefs.GetString("PlayerTime." + field), CultureInfo.InvariantCulture, out var v) ? v : 0;
+    protected long firstLoginTime;
+    protected long lastLoginTime;
+    protected long lastDailyLoginTime;
+    protected int totalLoginDays;
+    protected int continuousLoginDays;
+    protected int weeklyLoginDays;
+    protected int monthlyLoginDays;
 
-    private static void Long(string field, long value) =>
-        Prefs.SetString("PlayerTime." + field, value.ToString(CultureInfo.InvariantCulture));
+    public virtual long FirstLoginTime { get => firstLoginTime; set => Ass.Save(nameof(firstLoginTime), firstLoginTime = value); }
+    public virtual void SetFirstLoginTime(string key, object value) => Ass.SaveMember(nameof(firstLoginTime), firstLoginTime, key, value);
+    public virtual long LastLoginTime { get => lastLoginTime; set => Ass.Save(nameof(lastLoginTime), lastLoginTime = value); }
+    public virtual void SetLastLoginTime(string key, object value) => Ass.SaveMember(nameof(lastLoginTime), lastLoginTime, key, value);
+    public virtual long LastDailyLoginTime { get => lastDailyLoginTime; set => Ass.Save(nameof(lastDailyLoginTime), lastDailyLoginTime = value); }
+    public virtual void SetLastDailyLoginTime(string key, object value) => Ass.SaveMember(nameof(lastDailyLoginTime), lastDailyLoginTime, key, value);
+    public virtual int TotalLoginDays { get => totalLoginDays; set => Ass.Save(nameof(totalLoginDays), totalLoginDays = value); }
+    public virtual int ContinuousLoginDays { get => continuousLoginDays; set => Ass.Save(nameof(continuousLoginDays), continuousLoginDays = value); }
+    public virtual int WeeklyLoginDays { get => weeklyLoginDays; set => Ass.Save(nameof(weeklyLoginDays), weeklyLoginDays = value); }
+    public virtual int MonthlyLoginDays { get => monthlyLoginDays; set => Ass.Save(nameof(monthlyLoginDays), monthlyLoginDays = value); }
 }

@@ -1,4 +1,3 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
 /// <summary>The saved login calendar.</summary>

@@ -1,9 +1,12 @@
 // stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
-/// <summary>Plays sounds and music.</summary>
+/// <summary>Plays the game's sounds and music; here only its two switches and its life.</summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
+    public bool IsOpenVoice = true;
+    public bool IsOpenMusic = true;
+
     public void Init()
     {
     }

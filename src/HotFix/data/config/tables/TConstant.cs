@@ -1,13 +1,67 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
-/// <summary>The global tuning values.</summary>
+/// <summary>The game's tuning values: start items, hearts, booster unlocks, ad pacing, level loops and difficulty.</summary>
 public sealed class TConstant
 {
-    public int DefaultCoin = 100;
-    public int DefaultHint = 1;
-    public int DefaultUndo = 1;
-    public int DefaultShuffle = 1;
-    public int DefaultHeap = 1;
-    public int DefaultHeart = 5;
+    public int IsDefaultSoundOpen;
+    public int IsDefaultMusicOpen;
+    public int DefaultCoin;
+    public int DefaultHint;
+    public int DefaultUndo;
+    public int DefaultShuffle;
+    public int DefaultHeap;
+    public int DefaultHeart;
+    public int LivesMaxValue;
+    public int LivesRefillTime;
+    public int LivesRefillVideoUnlockLevel;
+    public int UnlockHeapLevel;
+    public int UnlockUndoLevel;
+    public int UnlockHintLevel;
+    public int UnlockShuffleLevel;
+    public int InterstitalLevel;
+    public int InterstitalCD;
+    public int InterstitalLevel2;
+    public int InterstitalCD2;
+    public int InterstitalLevel3;
+    public int[][]? InterstitalGameCds;
+    public int ReviveAddTime;
+    public int LevelFreeCoinNum;
+    public int MaxLevel;
+    public int MaxHardLevel;
+    public int ActivateHardLevelId;
+    public int LevelLoopId;
+    public int LevelLoopIntervalValue;
+    public int UnLockLuckyWheel;
+    public int PushNewsMaxLimit;
+    public int NoAdsUnlockLevel;
+    public int NoItemShowShopUnlockLevel;
+    public int PushNoAdsPopLevel;
+    public int NewLuckyWheelGoal;
+    public float[]? LevelTimeStatueCfg;
+    public int RewardVideoReviveUnlockLevel;
+    public int MaxAdReviveTimes;
+    public bool DisablePayUserAdRevive;
+    public int MaxFailTimes;
+    public int[]? GoldenTileCreateNumRange;
+    public float SpecialTileCreateArea;
+    public int LevelWinBaseLotusNum;
+    public int LotusChestLoopId;
+    public int BattlePassActiveBonusFreezeTime;
+    public int LevelWinReturnHomeUnlockLevel;
+    public int[]? CollectBalloonActivityBalloonTypes;
+    public int UltimateSkipStep;
+    public int[]? LevelReviveItemId;
+    public int UnLockDynamicLevel;
+    public int DynamicMaxTile;
+    public int DynamicMinTile;
+    public int DynamicUp;
+    public int DynamicDown;
+    public int AutoCollectLevel;
+    public float[]? TileScaleLimit;
+    public int[]? HardLevels;
+    public int GoldenTileLife;
+    public int HomeNoAdsPackStoreId;
+    public int InterstitalActivateLoginCount;
+    public int InterialOpenNoAdMaxCount;
+    public int InterialOpenNoAdInterval;
 }

@@ -1,0 +1,6 @@
+namespace ZFramework.HotFix;
+
+/// <summary>The battle pass's saved progress.</summary>
+public sealed class BattlePassData : IBattlePassData
+{
+}
