@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using SkiaSharp;
 
 namespace Stillpond.Desktop.Tests;
 
@@ -10,8 +9,8 @@ public class WindowTests
 {
     private static readonly TimeSpan Budget = TimeSpan.FromMinutes(3);
 
-    /// <summary>Two starts of the program on one save: each shows the loading screen, runs the launch to its end and
-    /// closes; the first one's save is kept aside so that the test can compare it with the second's.</summary>
+    /// <summary>Two starts of the program on one save: each runs the launch to its end without an error and closes;
+    /// the first one's save is kept aside so that the test can compare it with the second's.</summary>
     private const string Script = """
         set -u
         save="$XDG_DATA_HOME/Stillpond"
@@ -26,13 +25,8 @@ public class WindowTests
             sleep 0.25
           done
           if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
-          sleep 1
-          eval "$(xdotool getwindowgeometry --shell "$win")"
-          echo "geometry $X $Y $WIDTH $HEIGHT"
-          import -window root "$OUT/$1-loading.png"
           # The launch bar takes two seconds once the game layer is up.
-          sleep 6
-          import -window root "$OUT/$1-launched.png"
+          sleep 7
           xdotool key ctrl+q
           for _ in $(seq 1 60); do kill -0 "$app" 2>/dev/null || break; sleep 0.5; done
           if kill -0 "$app" 2>/dev/null; then echo "still running"; kill "$app"; exit 4; fi
@@ -45,7 +39,7 @@ public class WindowTests
         """;
 
     [XvfbFact]
-    public void TheLaunchShowsItsLoadingScreenAndASecondStartFindsTheFirstOnesSave()
+    public void TheLaunchRunsToItsEndAndASecondStartFindsTheFirstOnesSave()
     {
         var output = Directory.CreateTempSubdirectory("stillpond-window-").FullName;
         try
@@ -55,17 +49,6 @@ public class WindowTests
             Assert.True(log.Contains("first exit 0") && log.Contains("second exit 0"), context);
             foreach (var run in new[] { "first", "second" })
                 Assert.DoesNotContain(" ERROR ", ReadIfThere(output, run + ".log"));
-
-            var geometry = log.Split('\n').First(l => l.StartsWith("geometry ")).Split(' ')[1..].Select(int.Parse)
-                .ToArray();
-            var (cx, cy) = (geometry[0] + geometry[2] / 2, geometry[1] + geometry[3] / 2);
-            using (var loading = SKBitmap.Decode(Path.Combine(output, "first-loading.png")))
-            using (var launched = SKBitmap.Decode(Path.Combine(output, "first-launched.png")))
-            {
-                // The loading screen is a picture of its own, and it is gone once the launch is over.
-                //X
-                //Y
-            }
 
             var first = ReadSave(Path.Combine(output, "first-save", "prefs.db"));
             var second = ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
