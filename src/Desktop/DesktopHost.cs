@@ -163,11 +163,7 @@ internal static unsafe class DesktopHost
                 continue;
             }
             var canvas = surface!.Begin(pixelWidth, pixelHeight);
-            if (EngineLoop.RunFrame(canvas))
-            {
-                if (canvas != null) GameBoot.DrawOverlay(canvas);
-                surface.Present();
-            }
+            if (EngineLoop.RunFrame(canvas)) surface.Present();
             var tick = clock.TimestampFrequency / Math.Max(1, Application.TargetFrameRate);
             next += tick;
             var now = clock.GetTimestamp();
