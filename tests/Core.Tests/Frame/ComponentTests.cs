@@ -184,4 +184,40 @@ public class ComponentTests
             Assert.True(node.Transform.LocalScale.X < 0.5f);
         });
     }
+
+    [Fact]
+    public void AFlickThatWouldSkipAPageTurnsOnlyOne()
+    {
+        Sandbox.Run(static game =>
+        {
+            var ui = UiBoot.Start();
+            var view = Node.CreateUI("pages", ui.UIRootMiddle!.Transform);
+            view.SetActive(false);
+            view.RectTransform!.SizeDelta = new Vector2(1000, 600);
+            var content = Node.CreateUI("content", view.Transform).RectTransform!;
+            (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+            content.SizeDelta = new Vector2(4000, 600);
+            for (var i = 0; i < 4; i++) Node.CreateUI("page" + i, content).RectTransform!.SizeDelta = new Vector2(1000, 600);
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Content = content;
+            var pager = view.AddComponent<PageView>();
+            var changes = new List<int>();
+            pager.OnPageChanged = changes.Add;
+            view.SetActive(true);
+            Scene.Layout.Run();
+            Assert.Equal(4, pager.PagePositions.Count);
+
+            pager.PageTo(0);
+            pager.OnBeginDrag(null!);
+            scroll.HorizontalNormalizedPosition = 0.9f;
+            pager.OnEndDrag(null!);
+            game.Seconds(0.5);
+            Assert.Equal(1, pager.currentPageIndex);
+            Assert.Equal(1 / 3f, scroll.HorizontalNormalizedPosition, 2);
+            Assert.Equal([0, 1], changes);
+
+            pager.PageTo(9);
+            Assert.Equal(1, pager.currentPageIndex);
+        });
+    }
 }
