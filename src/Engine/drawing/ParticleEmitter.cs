@@ -21,7 +21,7 @@ public sealed class ParticleEmitter : Graphic
 
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
-    private readonly SKPaint paint = new() { IsAntialias = true };
+    private SKPaint paint = new() { IsAntialias = true };
     private Particle[] pool = Array.Empty<Particle>();
     private SKRect[] sources = Array.Empty<SKRect>();
     private SKRotationScaleMatrix[] transforms = Array.Empty<SKRotationScaleMatrix>();
@@ -159,6 +159,12 @@ public sealed class ParticleEmitter : Graphic
         Array.Resize(ref transforms, MaxParticles);
         Array.Resize(ref colors, MaxParticles);
         alive = Math.Min(alive, MaxParticles);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        paint = new SKPaint { IsAntialias = true };
     }
 
     protected internal override void OnDestroy() => paint.Dispose();
