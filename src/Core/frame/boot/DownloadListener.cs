@@ -16,6 +16,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetText("Loading");
                 break;
             case DownloadStatus.Ready:
+                LogCommonEvent.I.LogHotFixStart();
                 loading.SetProgressBarActive(true);
                 break;
             case DownloadStatus.Downloading:
@@ -23,6 +24,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetProcess(size, maxSize);
                 break;
             case DownloadStatus.Finish:
+                LogCommonEvent.I.LogHotFixEnd();
                 loading.Clear();
                 break;
             case DownloadStatus.ErrorFile:
