@@ -112,4 +112,20 @@ public class LevelReportTests
                 CallFile.Params(game, "heart_get"));
         });
     }
+
+    [Fact]
+    public void TheDayOneRetentionMarkGoesOutOnceOnTheDayAfterTheInstall()
+    {
+        Sandbox.Run(static game =>
+        {
+            Play.Open();
+            DB.User.SaveInstallTime();
+            var mark = CallFile.Mark(game);
+            TrackLogic.TrackOneDayUser();
+            game.Sleep(TimeSpan.FromDays(1));
+            TrackLogic.TrackOneDayUser();
+            TrackLogic.TrackOneDayUser();
+            Assert.Equal(["AF af_oneday_retention"], CallFile.Since(game, mark));
+        });
+    }
 }
