@@ -141,6 +141,8 @@ public static partial class TileMapHelper
     public static List<int> MixIds2(int max, List<Tile> tiles, SortedDictionary<int, List<Tile>> layers, List<int> keys,
         int mixRate, int seed)
     {
+        // A window narrower than one layer would never move on.
+        max = Math.Max(1, max);
         var rate = mixRate / 100f;
         var result = new List<int>();
         var i = 0;
