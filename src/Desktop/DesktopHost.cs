@@ -1,5 +1,6 @@
 using System.Numerics;
 using SDL;
+using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.Assets;
 using Stillpond.Engine.Storage;
@@ -70,6 +71,7 @@ internal static unsafe class DesktopHost
             "Stillpond");
         Directory.CreateDirectory(Application.PersistentDataPath);
         LogSinks.InstallDefault();
+        DeviceServices.Install(new DeviceOptions { UseSystemBrowser = true, WatchNetwork = true });
         ComponentRegistry.Register(typeof(ZFramework.Core.Logger).Assembly);
         ComponentRegistry.Register(typeof(ZFramework.HotFix.UIEvent).Assembly);
     }
@@ -161,11 +163,7 @@ internal static unsafe class DesktopHost
                 continue;
             }
             var canvas = surface!.Begin(pixelWidth, pixelHeight);
-            if (EngineLoop.RunFrame(canvas))
-            {
-                if (canvas != null) GameBoot.DrawOverlay(canvas);
-                surface.Present();
-            }
+            if (EngineLoop.RunFrame(canvas)) surface.Present();
             var tick = clock.TimestampFrequency / Math.Max(1, Application.TargetFrameRate);
             next += tick;
             var now = clock.GetTimestamp();

@@ -1,13 +1,10 @@
-using SkiaSharp;
+using ZFramework.Core;
 
 namespace Stillpond.Desktop;
 
-/// <summary>The single place where the program hands over to the game once the window and sound are up.</summary>
+/// <summary>The single place where the program hands over to the game once the window, sound and save are up.</summary>
 public static class GameBoot
 {
-    /// <summary>Builds the first scene; runs once, on the main thread, before the first frame.</summary>
-    public static void Start() => DemoScene.Build();
-
-    /// <summary>Draws what the engine's renderer cannot draw yet, over the frame it just drew.</summary>
-    internal static void DrawOverlay(SKCanvas canvas) => DemoScene.Draw(canvas);
+    /// <summary>Puts the boot entry into the scene; runs once, on the main thread, before the first frame.</summary>
+    public static void Start() => ApplicationMainEntry.Create();
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
 using SkiaSharp;
 
 namespace Stillpond.Desktop.Tests;
@@ -8,60 +10,135 @@ public class WindowTests
 {
     private static readonly TimeSpan Budget = TimeSpan.FromMinutes(3);
 
-    /// <summary>Everything that has to happen inside the virtual display, as one script for xvfb-run.</summary>
+    /// <summary>Two starts of the program on one save: each runs the launch to its end without an error and closes;
+    /// the first one's save is kept aside so that the test can compare it with the second's.</summary>
     private const string Script = """
         set -u
-        dotnet "$APP_DLL" >"$OUT/app.log" 2>&1 &
-        app=$!
-        win=""
-        for _ in $(seq 1 120); do
-          win=$(xdotool search --onlyvisible --name '^Stillpond$' 2>/dev/null | head -n 1)
-          [ -n "$win" ] && break
-          kill -0 "$app" 2>/dev/null || break
-          sleep 0.5
-        done
-        if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
-        sleep 2
-        eval "$(xdotool getwindowgeometry --shell "$win")"
-        echo "geometry $X $Y $WIDTH $HEIGHT"
-        import -window root "$OUT/before.png"
-        xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) click 1
-        sleep 1.5
-        import -window root "$OUT/after.png"
-        xdotool key ctrl+q
-        for _ in $(seq 1 60); do kill -0 "$app" 2>/dev/null || break; sleep 0.5; done
-        if kill -0 "$app" 2>/dev/null; then echo "still running"; kill "$app"; exit 4; fi
-        wait "$app"
-        echo "exit $?"
+        save="$XDG_DATA_HOME/Stillpond"
+        start() {
+          dotnet "$APP_DLL" >"$OUT/$1.log" 2>&1 &
+          app=$!
+          win=""
+          for _ in $(seq 1 120); do
+            win=$(xdotool search --onlyvisible --name '^Stillpond$' 2>/dev/null | head -n 1)
+            [ -n "$win" ] && break
+            kill -0 "$app" 2>/dev/null || break
+            sleep 0.25
+          done
+          if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
+          sleep 1
+          import -window root "$OUT/$1-loading.png"
+          # The launch bar takes two seconds once the game layer is up.
+          sleep 6
+          eval "$(xdotool getwindowgeometry --shell "$win")"
+          echo "geometry $X $Y $WIDTH $HEIGHT"
+          import -window root "$OUT/$1-before.png"
+          xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) click 1
+          sleep 0.1
+          import -window root "$OUT/$1-after.png"
+          xdotool key ctrl+q
+          for _ in $(seq 1 60); do kill -0 "$app" 2>/dev/null || break; sleep 0.5; done
+          if kill -0 "$app" 2>/dev/null; then echo "still running"; kill "$app"; exit 4; fi
+          wait "$app"
+          echo "$1 exit $?"
+        }
+        start first
+        mkdir -p "$OUT/first-save" && cp "$save"/prefs.db* "$OUT/first-save/"
+        start second
         """;
 
     [XvfbFact]
-    public void ClickingTheWindowChangesThePictureAndClosingExitsCleanly()
+    public void TheLaunchRunsToItsEndAndASecondStartFindsTheFirstOnesSave()
     {
         var output = Directory.CreateTempSubdirectory("stillpond-window-").FullName;
         try
         {
             var log = RunUnderXvfb(output);
-            var appLog = Path.Combine(output, "app.log");
-            var context = $"{log}\napp: {(File.Exists(appLog) ? File.ReadAllText(appLog) : "")}";
+            var context = $"{log}\nfirst: {ReadIfThere(output, "first.log")}\nsecond: {ReadIfThere(output, "second.log")}";
+            Assert.True(log.Contains("first exit 0") && log.Contains("second exit 0"), context);
+            foreach (var run in new[] { "first", "second" })
+                Assert.DoesNotContain(" ERROR ", ReadIfThere(output, run + ".log"));
 
-            Assert.True(log.Contains("exit 0"), context);
-            var geometry = log.Split('\n').Single(l => l.StartsWith("geometry ")).Split(' ')[1..].Select(int.Parse)
-                .ToArray();
-            var (cx, cy) = (geometry[0] + geometry[2] / 2, geometry[1] + geometry[3] / 2);
-            using var before = SKBitmap.Decode(Path.Combine(output, "before.png"));
-            using var after = SKBitmap.Decode(Path.Combine(output, "after.png"));
-            Assert.NotNull(before);
-            Assert.NotNull(after);
+            // The loading screen shows while the launch runs and is gone at its end; a click answers on screen.
+            var geometry = log.Split('\n').First(l => l.StartsWith("geometry ", StringComparison.Ordinal)).Split(' ')[1..]
+                .Select(int.Parse).ToArray();
+            var centre = (x: geometry[0] + geometry[2] / 2, y: geometry[1] + geometry[3] / 2);
+            Assert.True(Difference(output, "first-loading.png", "first-before.png", centre, geometry[3] / 3) > 20,
+                "the loading screen did not give way to the game");
+            Assert.True(ChangedPixels(output, "first-before.png", "first-after.png", centre, 160) > 40,
+                "the click left no mark on the picture");
 
-            // The window must have drawn something of its own before the click, not an empty black screen.
-            Assert.NotEqual(before.GetPixel(cx, geometry[1] + 10), SKColors.Black);
-            Assert.NotEqual(before.GetPixel(cx, cy), after.GetPixel(cx, cy));
+            var first = ReadSave(Path.Combine(output, "first-save", "prefs.db"));
+            var second = ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
+            Assert.Equal("1", first["Track.openCount"]);
+            Assert.Equal("2", second["Track.openCount"]);
+            Assert.InRange(int.Parse(first["User.userGrayLabel"]), 0, 99);
+            Assert.Equal(first["User.userGrayLabel"], second["User.userGrayLabel"]);
         }
         finally
         {
             Directory.Delete(output, recursive: true);
         }
+    }
+
+    /// <summary>The mean difference of the two pictures' channels (0..255) in a square around a point.</summary>
+    private static double Difference(string folder, string a, string b, (int x, int y) centre, int half)
+    {
+        using var one = SKBitmap.Decode(Path.Combine(folder, a));
+        using var two = SKBitmap.Decode(Path.Combine(folder, b));
+        Assert.NotNull(one);
+        Assert.NotNull(two);
+        double sum = 0;
+        var count = 0;
+        for (var y = Math.Max(0, centre.y - half); y < Math.Min(one.Height, centre.y + half); y += 2)
+            for (var x = Math.Max(0, centre.x - half); x < Math.Min(one.Width, centre.x + half); x += 2)
+            {
+                var p = one.GetPixel(x, y);
+                var q = two.GetPixel(x, y);
+                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+                count += 3;
+            }
+        return count == 0 ? 0 : sum / count;
+    }
+
+    /// <summary>How many pixels in a square around a point differ clearly between the two pictures.</summary>
+    private static int ChangedPixels(string folder, string a, string b, (int x, int y) centre, int half)
+    {
+        using var one = SKBitmap.Decode(Path.Combine(folder, a));
+        using var two = SKBitmap.Decode(Path.Combine(folder, b));
+        var changed = 0;
+        for (var y = Math.Max(0, centre.y - half); y < Math.Min(one.Height, centre.y + half); y++)
+            for (var x = Math.Max(0, centre.x - half); x < Math.Min(one.Width, centre.x + half); x++)
+            {
+                var p = one.GetPixel(x, y);
+                var q = two.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) changed++;
+            }
+        return changed;
+    }
+
+    private static string ReadIfThere(string folder, string file)
+    {
+        var path = Path.Combine(folder, file);
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
+    /// <summary>Every key of a save with its value as text.</summary>
+    private static Dictionary<string, string> ReadSave(string path)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT key, value FROM prefs";
+        using var r = read.ExecuteReader();
+        var values = new Dictionary<string, string>();
+        while (r.Read()) values[r.GetString(0)] = Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture) ?? "";
+        return values;
     }
 
     /// <summary>A second copy started while the first one runs on the same save says so and leaves.</summary>

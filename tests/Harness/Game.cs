@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
+using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.Drawing;
 using Stillpond.Engine.Storage;
@@ -28,6 +29,7 @@ public sealed class Game : IDisposable
         Application.PackagedDataPath = RepoPaths.BuiltContent;
         Application.TemporaryPath = Path.Combine(dataDirectory, "tmp");
         Directory.CreateDirectory(Application.TemporaryPath);
+        DeviceServices.Install();
         Screen.Set(1080, 1920);
         sink = (level, line) =>
         {
@@ -47,6 +49,14 @@ public sealed class Game : IDisposable
     public bool Echo { get; set; }
 
     public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Opens the packaged bundles as the boot's load step does, for tests that start below the boot.</summary>
+    public void LoadPackagedBundles()
+    {
+        var load = ZFramework.Core.AssetBundleLoader.Instance.LoadStreamingAssetBundle();
+        WaitUntil(() => load.IsCompleted, 30, "the packaged bundles");
+        if (!load.Result) throw new InvalidOperationException("the packaged bundles did not load from " + RepoPaths.BuiltContent);
+    }
 
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Frame()
@@ -75,6 +85,9 @@ public sealed class Game : IDisposable
         {
             if (condition()) return;
             Frame();
+            // Game time runs far ahead of real time here; file and socket work on other threads needs a moment of
+            // real time to finish before the frame loop can resume what awaits it.
+            if (i >= 5) Thread.Sleep(1);
         }
         if (condition()) return;
         var picture = SaveFailurePicture();

@@ -3,9 +3,17 @@ namespace Stillpond.Workbench;
 /// <summary>Developer commands: gallery, levels, soak, bench.</summary>
 public static class Program
 {
+    private const string Usage = "usage: Workbench gallery DIR";
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Workbench gallery DIR");
-        return args.Length == 0 ? 2 : 0;
+        switch (args)
+        {
+            case ["gallery", var dir]:
+                return Gallery.Run(dir);
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
     }
 }

@@ -26,6 +26,9 @@ public static class Application
 
     public static bool IsQuitting { get; private set; }
 
+    /// <summary>An identifier of this device that stays the same across launches; the host sets it.</summary>
+    public static string DeviceUniqueIdentifier { get; set; } = "";
+
     /// <summary>The device's language as a platform language number (10 is English).</summary>
     public static int SystemLanguage { get; set; } = 10;
 

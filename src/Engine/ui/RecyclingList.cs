@@ -63,6 +63,16 @@ public sealed class RecyclingList : Behaviour, IBeginDragHandler
     public void Initialize(int count, Func<RecyclingList, int, RecyclingListRow> maker)
     {
         rowMaker = maker;
+        // Rows and templates that their owner destroyed must not come back from the pools.
+        foreach (var name in templates.Where(t => t.Value.IsDestroyed).Select(t => t.Key).ToArray())
+            templates.Remove(name);
+        foreach (var pool in pools.Values)
+        {
+            var live = pool.Where(r => !r.Node.IsDestroyed).Reverse().ToArray();
+            pool.Clear();
+            foreach (var row in live) pool.Push(row);
+        }
+        shown.RemoveAll(r => r.Node.IsDestroyed);
         foreach (var t in Content.Children.ToArray())
             if (t.Node.GetComponent<RecyclingListRow>() == null && t.Node.ActiveSelf)
             {

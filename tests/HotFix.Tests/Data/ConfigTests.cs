@@ -8,9 +8,9 @@ public class ConfigTests
     [Fact]
     public void TheShippedTablesLoadAndHangTogether()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            DataFixture.LoadShippedTables();
+            DataFixture.LoadShippedTables(game);
             var cfg = ConfigMgr.Instance;
             var c = cfg.cfgTConstant;
             Assert.True(c.LivesRefillTime > 0 && c.LivesMaxValue > 0 && c.DefaultHeart <= c.LivesMaxValue);

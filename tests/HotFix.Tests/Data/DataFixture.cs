@@ -7,7 +7,13 @@ namespace ZFramework.HotFix.Tests.Data;
 /// <summary>Start-up steps of the data layer for tests that run inside a sandboxed game.</summary>
 internal static class DataFixture
 {
-    public static void LoadShippedTables() => ConfigMgr.Instance.LoadAll().GetAwaiter().GetResult();
+    public static void LoadShippedTables(Game game)
+    {
+        game.LoadPackagedBundles();
+        var load = ConfigMgr.Instance.LoadAll();
+        game.WaitUntil(() => load.IsCompleted, 30, "the tables");
+        load.GetAwaiter().GetResult();
+    }
 
     /// <summary>Opens the records and the heart model as start-up does, over whatever tuning is in place.</summary>
     public static void StartHearts()

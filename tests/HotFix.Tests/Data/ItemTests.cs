@@ -60,7 +60,7 @@ public class ItemTests
     {
         Sandbox.Run(static game =>
         {
-            DataFixture.LoadShippedTables();
+            DataFixture.LoadShippedTables(game);
             game.ExpectError("[创建道具数据对象失败, 配置数据格式不正确]");
             game.ExpectError("[ItemData.SetData() => id:77 找不到配置文件]");
             Assert.Null(ItemDataFactory.CreateItemData([4]));

@@ -1,0 +1,190 @@
+using Stillpond.Engine;
+using Stillpond.Engine.Net;
+using Stillpond.Engine.Tasks;
+
+namespace ZFramework.Core;
+
+/// <summary>One content download run: compares the server's version with the local one and fetches every changed
+/// bundle into the downloaded copy, then the server's bundle list and, last, its version file.</summary>
+public sealed class DownloadMgr : Singleton<DownloadMgr>
+{
+    private const int Attempts = 3;
+    private const int InfoFileSize = 100;
+    private const int WriteEvery = 10;
+
+    private string _remoteUrl = "";
+    private IDownloadListener? _listener;
+    private HashSet<string> _finishedThisRun = new(StringComparer.Ordinal);
+    private string _remoteListMd5 = "";
+    private bool _recordsUnwritten;
+
+    public Task Update(IDownloadListener? listener) =>
+        Update(listener, FrameworkSetting.Setting?.GameAssetRemoteUrl ?? "");
+
+    internal async Task Update(IDownloadListener? listener, string remoteRoot)
+    {
+        Init(listener, remoteRoot);
+        if (!CheckNetwork()) return;
+        if (!await IsNewVersion()) return;
+        await Start();
+    }
+
+    public void Init(IDownloadListener? listener) => Init(listener, FrameworkSetting.Setting?.GameAssetRemoteUrl ?? "");
+
+    private void Init(IDownloadListener? listener, string remoteRoot)
+    {
+        _listener = listener;
+        _finishedThisRun = new HashSet<string>(StringComparer.Ordinal);
+        _remoteListMd5 = "";
+        _recordsUnwritten = false;
+        Report(DownloadStatus.Initialize);
+        _remoteUrl = remoteRoot + "/" + AssetBundleConst.Platform + "/" + Application.Version + "/";
+    }
+
+    /// <summary>The engine knows nothing of the device's reachability, so the check always lets the run go on; an
+    /// unreachable server shows as failed requests.</summary>
+    public bool CheckNetwork()
+    {
+        Report(DownloadStatus.Network);
+        return true;
+    }
+
+    public async Task<bool> IsNewVersion()
+    {
+        Report(DownloadStatus.Version);
+        var bytes = await RequestFileServerData(AssetBundleConst.VersionFile, Attempts);
+        if (bytes == null || bytes.Length == 0) return false;
+        var remote = AssetBundleUtils.DecodeVersion(System.Text.Encoding.UTF8.GetString(bytes));
+        if (remote == 0) return false;
+        var local = AssetBundleVersion.Instance.LastestAssetVersion;
+        if (local >= remote)
+        {
+            Logger.Log(string.Format("DownloadMgr.CheckRemote() => 当前已是最新的资源,不需要更新! - localVersion:{0}, remoteVersion:{1}", local, remote));
+            return false;
+        }
+        return true;
+    }
+
+    public async Task Start()
+    {
+        Report(DownloadStatus.Ready);
+        var bytes = await RequestFileServerData(AssetBundleConst.AbAssetsInfoFile, Attempts);
+        var remote = AssetBundleUtils.DecodeStringPair(bytes);
+        if (remote.Count == 0)
+        {
+            // Without the list nothing can be checked; storing the server's version now would make bundles that
+            // never arrived count as current.
+            Logger.LogError("DownloadMgr.Start() => the bundle list could not be had, the local content stays as it was");
+            Report(DownloadStatus.Error);
+            Report(DownloadStatus.Finish);
+            return;
+        }
+        _remoteListMd5 = MD5Util.MD5(bytes!);
+        await DownloadFiles(remote, 0, Attempts);
+        if (_recordsUnwritten) AssetBundleVersion.Instance.WritePersistentVertionFile();
+        await AssetBundleVersion.Instance.ReloadVersion();
+        Report(DownloadStatus.Finish);
+    }
+
+    public async Task<byte[]> RequestFileServerData(string fileName, int recount)
+    {
+        while (true)
+        {
+            var url = (_remoteUrl + fileName).UrlFormat();
+            Logger.Log("DownloadMgr.GetRemoteDataAsync() => url:" + _remoteUrl);
+            using var request = WebRequest.Get(url);
+            request.Timeout = 5;
+            request.RedirectLimit = 0;
+            await request.Send();
+            if (request.Result == WebRequestResult.Success) return request.Bytes;
+            Logger.LogError("DownloadMgr.GetRemoteDataAsync() => 请求文件出错，url:" + url + ", error:" + request.Error);
+            if (--recount < 1) return [];
+        }
+    }
+
+    public BatchDownloader BuildBatchDownloader(IReadOnlyDictionary<string, GameAbInfo> remote)
+    {
+        var downloader = new BatchDownloader();
+        var version = AssetBundleVersion.Instance;
+        foreach (var record in remote.Values)
+        {
+            if (!AssetBundleConst.IsPlainFileName(record.AbName)) continue;
+            // A bundle already fetched in this run is not fetched again, so that a run always ends.
+            if (_finishedThisRun.Contains(record.AbName)) continue;
+            if (version.GetBundleLastestVersion(record.AbName) >= record.FileVer) continue;
+            var localMd5 = version.GetBundleLastestMD5(record.AbName);
+            if (localMd5.Length > 0 && localMd5 == record.AbMd5) continue;
+            downloader.AddFile(AssetBundleConst.PersistentABPath, _remoteUrl + AssetBundleConst.AssetsDirectory,
+                record.AbName, record.FileSize, record.AbMd5, record.FileVer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        downloader.AddFile(AssetBundleConst.PersistentDataPath, _remoteUrl, AssetBundleConst.AbAssetsInfoFile, InfoFileSize, _remoteListMd5, "");
+        downloader.AddFile(AssetBundleConst.PersistentDataPath, _remoteUrl, AssetBundleConst.VersionFile, InfoFileSize, "", "");
+        return downloader;
+    }
+
+    /// <summary>Passes over the queue until it is done or a file has failed three passes in a row; a pass ends at
+    /// its first failed file and the next one rebuilds the queue.</summary>
+    public async Task DownloadFiles(IReadOnlyDictionary<string, GameAbInfo> remote, int writeCnt, int repeat)
+    {
+        while (true)
+        {
+            Report(DownloadStatus.Building);
+            var downloader = BuildBatchDownloader(remote);
+            Report(DownloadStatus.Builder, 0, downloader.contentSize);
+            Logger.Log("DownloadMgr.StartDownloadAssets() => 开始下载远程资源: totalFileCnt:" + downloader.totalFileCnt + ", contentSize:" + downloader.contentSize);
+            var failed = false;
+            while (downloader.MoveNext())
+            {
+                if (!await DownloadFile(downloader))
+                {
+                    failed = true;
+                    break;
+                }
+                var name = downloader.CurrentContentName;
+                if (remote.TryGetValue(name, out var record))
+                {
+                    _finishedThisRun.Add(name);
+                    if (AssetBundleVersion.Instance.PersistentRecords.ContainsKey(name)) _recordsUnwritten = true;
+                    AssetBundleVersion.Instance.UpdatePersistentAbInfo(record);
+                    if (++writeCnt >= WriteEvery)
+                    {
+                        writeCnt = 0;
+                        AssetBundleVersion.Instance.WritePersistentVertionFile();
+                        _recordsUnwritten = false;
+                    }
+                    repeat = Attempts;
+                }
+                Logger.Log("下载完成 " + name);
+            }
+            if (!failed)
+            {
+                // The server's list replaces the local one as the run's last steps.
+                _recordsUnwritten = false;
+                return;
+            }
+            if (--repeat <= 0)
+            {
+                Report(DownloadStatus.Error);
+                return;
+            }
+        }
+    }
+
+    public async Task<bool> DownloadFile(BatchDownloader downloader)
+    {
+        var wait = downloader.LoadCurrent();
+        while (wait.keepWaiting)
+        {
+            Report(DownloadStatus.Downloading, downloader.downloadedContentSize, downloader.contentSize);
+            await Wait.NextFrame();
+        }
+        if (string.IsNullOrEmpty(downloader.error)) return true;
+        Logger.LogError("DownloadMgr.StartDownloadAssets() => 下载文件出错,文件url:" + downloader.CurrentDownUrl + ", 文件名:" +
+                        downloader.CurrentContentName + ", 设置的超时时间:" + downloader.CurrentTimeOut + ", error:" +
+                        downloader.error + "]");
+        Report(DownloadStatus.ErrorFile);
+        return false;
+    }
+
+    private void Report(DownloadStatus status, long size = 0, long maxSize = 0) => _listener?.OnListener(status, size, maxSize);
+}

@@ -1,0 +1,97 @@
+using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
+using ZFramework.Core;
+
+namespace ZFramework.HotFix;
+
+/// <summary>The game layer's entry object: opens the save, loads the tables, sets up the game-wide models and
+/// managers and shows the first screen, keeping the launch bar moving meanwhile; afterwards it pumps the sound
+/// manager every frame.</summary>
+public sealed class ApplicationHotFixEntry : Behaviour
+{
+    /// <summary>The platform's language number of English, the one language the game ships with.</summary>
+    public const int English = 10;
+
+    // Grey labels split players into a hundred groups for tuning experiments.
+    private const int GrayLabelGroups = 100;
+
+    private readonly LaunchProgress _progress = new();
+
+    /// <summary>The first run's sequence once it has begun.</summary>
+    public Task? StartUp { get; private set; }
+
+    /// <summary>The launch bar; it stops being shown once the loading screen has hidden.</summary>
+    public LaunchProgress Progress => _progress;
+
+    protected override void Awake()
+    {
+        Loading.Instance.SetText("Loading");
+        Loading.Instance.SetProgressBarActive(true);
+        UIWindowHelper.Init();
+        SoundManager.Instance.Init();
+    }
+
+    protected override void Start()
+    {
+        StartUp = RunFirst();
+        StartUp.Forget("ApplicationHotFixEntry start-up");
+    }
+
+    protected override void Update()
+    {
+        SoundManager.Instance.Update(Time.DeltaTime);
+        if (!_progress.IsShown) return;
+        if (_progress.Advance(Time.DeltaTime))
+            Loading.Instance.SetProcess(_progress.Position, LaunchProgress.InitLoadingDuration);
+        else if (!_progress.IsShown)
+            Loading.Instance.Hide(false);
+    }
+
+    protected override void OnDestroy() => SoundManager.Instance.Destroy();
+
+    private async Task RunFirst()
+    {
+        DB.Init();
+        if (DB.User.UserGrayLabel == -1) GenerateUserGrayLabel();
+        DB.User.InitSound();
+        Open();
+        await ConfigMgr.Instance.LoadAll();
+        LangMgr.Instance.Setlanguage(English);
+        await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
+        InitDataModel();
+        GlobalMgr.Init();
+        RunGame();
+    }
+
+    private static void GenerateUserGrayLabel()
+    {
+        var label = (int)(DateUtils.DateTimeToTimeStampMilliseconds(Host.UtcNow) % GrayLabelGroups);
+        DB.User.UserGrayLabel = label;
+        TrackEvent.I.Track("").Add("UserGrayLabel", label).UserSet(TrackPlatform.ThinkingAnalytics);
+    }
+
+    /// <summary>The app-open bookkeeping: the open counter, the install facts on the very first start, and the user
+    /// properties sent at every start.</summary>
+    private static void Open()
+    {
+        DB.Track.OpenCount += 1;
+        var properties = TrackEvent.I.Track("");
+        if (DB.Track.IsFirst)
+        {
+            DB.Track.IsFirst = false;
+            DB.User.SetupAppVer = Application.Version;
+            DB.User.SaveInstallTime();
+            properties.Add("InstallVersion", Application.Version);
+        }
+        if (DB.User.InstallTime == 0) DB.User.SaveInstallTime();
+        properties.Add("UpdateVersion", Application.Version)
+            .Add("ResVersion", AssetBundleVersion.Instance.LastestAssetVersion.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Add("MaxLevel", DB.User.Level)
+            .Add("OpenNum", DB.Track.OpenCount);
+        properties.UserSet(TrackPlatform.ThinkingAnalytics);
+    }
+
+    private static void InitDataModel() => HeartDataModel.Instance.Init();
+
+    private void RunGame() => _progress.Finish();
+}
