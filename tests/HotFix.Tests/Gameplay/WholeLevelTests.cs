@@ -28,9 +28,9 @@ public class WholeLevelTests
     [Fact]
     public void APlayerTappingFreeTilesWinsEveryLevel()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller(Levels);
+            var control = Rig.Controller(game, Levels);
             var victories = 0;
             Global.AddEventListener(UITileGameControl.GameVictory, _ => victories++);
             DB.User.Level = 1;
@@ -49,9 +49,9 @@ public class WholeLevelTests
     [Fact]
     public void APlayerWhoFillsTheBarLosesAtTheSeventhLooseTileAndRevivesIntoTheHeapRow()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller(Levels);
+            var control = Rig.Controller(game, Levels);
             Begin(control, 1);
             var player = new TablePlayer(control);
             // Tap one tile of each type in turn until the bar overflows.
@@ -75,9 +75,9 @@ public class WholeLevelTests
     [Fact]
     public void TheAutoplayPlanWinsEveryLevelWithRevivesWhenTheBarOverflows()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller(Levels);
+            var control = Rig.Controller(game, Levels);
             foreach (var (level, _) in Levels)
             {
                 Begin(control, level);
