@@ -99,4 +99,29 @@ public class WholeLevelTests
             }
         });
     }
+
+    [Fact]
+    public void TheShippedLevelsAreDealtFromTheContentAndWon()
+    {
+        Sandbox.Run(static game =>
+        {
+            DB.Init();
+            Data.DataFixture.LoadShippedTables(game);
+            var control = UITileGameControl.Instance;
+            for (var level = 1; level <= 30; level++)
+            {
+                var start = control.StartGame(level, LevelType.Main, "home");
+                game.WaitUntil(() => start.IsCompleted, 10, $"level {level}");
+                Assert.True(start.Result, $"level {level}");
+                Assert.Equal($"Levels/Level_{level:D5}.json", control.LayoutPath);
+                foreach (var tile in control.Layers!.Values.SelectMany(l => l)) tile.UIRoot = new Rig.StillView();
+                control.Status = GameStatus.Playing;
+                var player = new TablePlayer(control);
+                var revives = player.PlayToTheEnd();
+                Assert.True(control.Status == GameStatus.Finish, $"level {level}: {revives} revives, bar {string.Join(",", control.TilesInSlots.Types())}, board {control.LeftAllTileCount}, heap {control.HeapTiles.Count(t => t != null)}");
+                AssertWon(control, player);
+                control.OnQuitLevel();
+            }
+        });
+    }
 }
