@@ -44,7 +44,7 @@ public class LevelReportTests
             Assert.Equal("{'num':1,'num_old':2,'num_new':1,'type':'Hint','placement':'ingame','level_id':9}",
                 CallFile.Params(game, "use_item"));
 
-            c.LeftAllTileCount = 12;
+            Play.LeaveOnBoard(c, 12);
             TrackLogic.LevelFail("Space");
             Assert.Equal("{'level_id':9,'level_type':'New','level_class':'Main','fail_type':'Space','tile_num':60," +
                          "'left_tile':12,'revive_times':0,'hard_level_id':-1,'item_hint':1,'item_undo':0," +

@@ -29,6 +29,13 @@ internal static class Play
         TimerHeap.Tick();
     }
 
+    /// <summary>Leaves that many tiles on the board, all in one layer, for the reports that count what is left.</summary>
+    public static void LeaveOnBoard(UITileGameControl c, int tiles) =>
+        c.Layers = new SortedDictionary<int, List<Tile>>
+        {
+            [1] = Enumerable.Range(0, tiles).Select(i => new Tile(1, 0, i, 0)).ToList(),
+        };
+
     /// <summary>Puts the running level where a level report would find it.</summary>
     public static UITileGameControl Level(int level, string levelType, int tiles)
     {
@@ -38,7 +45,7 @@ internal static class Play
         c.TrackData.Clear();
         c.TrackData.LevelType = levelType;
         c.LevelDefaultTileCount = tiles;
-        c.LeftAllTileCount = tiles;
+        LeaveOnBoard(c, tiles);
         c.ReviveCount = 0;
         c.ReallyCostTime = 0;
         return c;

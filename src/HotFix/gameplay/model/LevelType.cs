@@ -1,4 +1,3 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
 /// <summary>The kind of level being played; only a won main level moves the player on.</summary>

@@ -1,4 +1,3 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
 /// <summary>The layout file of a level: its tiles by layer, its tile-type triples and how they are dealt.</summary>
