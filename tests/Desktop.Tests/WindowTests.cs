@@ -10,7 +10,8 @@ public class WindowTests
     private static readonly TimeSpan Budget = TimeSpan.FromMinutes(3);
 
     /// <summary>Two starts of the program on one save: each runs the launch to its end without an error and closes;
-    /// the first one's save is kept aside so that the test can compare it with the second's.</summary>
+    /// the first one is clicked and pictured before and after, and its save is kept aside so that the test can
+    /// compare it with the second's.</summary>
     private const string Script = """
         set -u
         save="$XDG_DATA_HOME/Stillpond"
@@ -27,6 +28,16 @@ public class WindowTests
           if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
           # The launch bar takes two seconds once the game layer is up.
           sleep 7
+          if [ "$1" = first ]; then
+            # A tap on the middle of the window lands on a reward card of the kit page, which greys its picture.
+            eval "$(xdotool getwindowgeometry --shell "$win")"
+            import -window root "$OUT/before.png"
+            xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) click 1
+            sleep 1
+            import -window root "$OUT/after.png"
+            echo "colours $(convert "$OUT/before.png" -format '%k' info:)"
+            echo "changed $(compare -metric AE "$OUT/before.png" "$OUT/after.png" null: 2>&1 | cut -d' ' -f1)"
+          fi
           xdotool key ctrl+q
           for _ in $(seq 1 60); do kill -0 "$app" 2>/dev/null || break; sleep 0.5; done
           if kill -0 "$app" 2>/dev/null; then echo "still running"; kill "$app"; exit 4; fi
@@ -39,7 +50,7 @@ public class WindowTests
         """;
 
     [XvfbFact]
-    public void TheLaunchRunsToItsEndAndASecondStartFindsTheFirstOnesSave()
+    public void TheLaunchRunsToItsEndAClickChangesThePictureAndASecondStartFindsTheFirstOnesSave()
     {
         var output = Directory.CreateTempSubdirectory("stillpond-window-").FullName;
         try
@@ -49,6 +60,9 @@ public class WindowTests
             Assert.True(log.Contains("first exit 0") && log.Contains("second exit 0"), context);
             foreach (var run in new[] { "first", "second" })
                 Assert.DoesNotContain(" ERROR ", ReadIfThere(output, run + ".log"));
+            // The window shows a picture, not a blank fill, and the click changed part of it.
+            Assert.True(Measure(log, "colours") > 1000, context);
+            Assert.True(Measure(log, "changed") > 200, context);
 
             var first = ReadSave(Path.Combine(output, "first-save", "prefs.db"));
             var second = ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
@@ -61,6 +75,16 @@ public class WindowTests
         {
             Directory.Delete(output, recursive: true);
         }
+    }
+
+    /// <summary>The number the script printed after a label, or -1 when it printed none.</summary>
+    private static long Measure(string log, string label)
+    {
+        var line = log.Split('\n').FirstOrDefault(l => l.StartsWith(label + " ", StringComparison.Ordinal));
+        return line != null && double.TryParse(line[(label.Length + 1)..].Trim(), NumberStyles.Float,
+            CultureInfo.InvariantCulture, out var value)
+            ? (long)value
+            : -1;
     }
 
     private static string ReadIfThere(string folder, string file)
