@@ -5,11 +5,6 @@ namespace Stillpond.Desktop;
 /// <summary>The single place where the program hands over to the game once the window, sound and save are up.</summary>
 public static class GameBoot
 {
-    /// <summary>Puts the boot entry into the scene, and the kit page behind it until the game has a first screen;
-    /// runs once, on the main thread, before the first frame.</summary>
-    public static void Start()
-    {
-        ApplicationMainEntry.Create();
-        KitPlaceholder.Install();
-    }
+    /// <summary>Puts the boot entry into the scene; runs once, on the main thread, before the first frame.</summary>
+    public static void Start() => ApplicationMainEntry.Create();
 }

@@ -17,7 +17,7 @@ public abstract class Graphic : Behaviour, IPointerTarget, ITintable
     private Vector2 meshSize = new(float.NaN, float.NaN);
 
     /// <summary>The mesh as last built, modifiers applied; the drawing reads it.</summary>
-    protected UIMesh Mesh { get; } = new();
+    protected UIMesh Mesh { get; private set; } = new();
 
     /// <summary>True when a modifier ran over the current mesh, so the plain fast path no longer matches it.</summary>
     protected bool MeshModified { get; private set; }
@@ -100,6 +100,13 @@ public abstract class Graphic : Behaviour, IPointerTarget, ITintable
 
     /// <summary>Adds the outline used when this graphic shapes a mask, in local y-down space.</summary>
     protected internal virtual void AddMaskShape(SKPathBuilder path) => path.AddRect(ToSk(Rect));
+
+    // A copy starts with its own mesh; what it draws is rebuilt from its settings.
+    protected internal override void OnCloned(CloneMap map)
+    {
+        Mesh = new UIMesh();
+        meshDirty = true;
+    }
 
     internal void PrepareForDraw()
     {

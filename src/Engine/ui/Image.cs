@@ -9,8 +9,8 @@ public class Image : Graphic, ILayoutElement
 {
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
-    private readonly SKPaint paint = new() { IsAntialias = true };
-    private readonly SKPaint effectPaint = new() { IsAntialias = true };
+    private SKPaint paint = new() { IsAntialias = true };
+    private SKPaint effectPaint = new() { IsAntialias = true };
     private SKPath fillPath = new();
     private Sprite? sprite;
     private ImageType type;
@@ -361,6 +361,20 @@ public class Image : Graphic, ILayoutElement
             if (m.Passes(screenPoint, camera) == m.Inverted) return true;
         }
         return !any;
+    }
+
+    // A shallow copy would share the original's native paints and paths, and destroying either would free them
+    // under the other.
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        paint = new SKPaint { IsAntialias = true };
+        effectPaint = new SKPaint { IsAntialias = true };
+        fillPath = new SKPath();
+        gradient = null;
+        tile = null;
+        tileSprite = null;
+        SetVerticesDirty();
     }
 
     protected internal override void OnDestroy()

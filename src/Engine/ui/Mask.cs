@@ -83,5 +83,11 @@ public sealed class Mask : Behaviour, IPointerClip, IClipRegion
         SetDirty();
     }
 
+    protected internal override void OnCloned(CloneMap map)
+    {
+        shape = new SKPath();
+        shapeRect = new Rect(float.NaN, 0, 0, 0);
+    }
+
     protected internal override void OnDestroy() => shape.Dispose();
 }

@@ -7,7 +7,7 @@ namespace Stillpond.Engine.UI;
 public sealed class RawImage : Graphic
 {
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private readonly SKPaint paint = new() { IsAntialias = true };
+    private SKPaint paint = new() { IsAntialias = true };
     private Texture2D? texture;
     private Rect uvRect = new(0, 0, 1, 1);
 
@@ -40,6 +40,12 @@ public sealed class RawImage : Graphic
         float w = texture.Width, h = texture.Height;
         var src = new SKRect(uvRect.XMin * w, (1 - uvRect.YMax) * h, uvRect.XMax * w, (1 - uvRect.YMin) * h);
         canvas.DrawImage(texture.Image, src, dst, Sampling, paint);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        paint = new SKPaint { IsAntialias = true };
     }
 
     protected internal override void OnDestroy() => paint.Dispose();

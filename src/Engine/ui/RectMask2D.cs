@@ -30,5 +30,11 @@ public sealed class RectMask2D : Behaviour, IPointerClip, IClipRegion
                                 UIGeometry.ScreenToLocal(Transform, screenPoint, camera, out var local) &&
                                 rt.Rect.Contains(local));
 
+    protected internal override void OnCloned(CloneMap map)
+    {
+        shape = new SKPath();
+        shapeRect = new Rect(float.NaN, 0, 0, 0);
+    }
+
     protected internal override void OnDestroy() => shape.Dispose();
 }

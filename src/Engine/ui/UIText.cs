@@ -25,8 +25,8 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
     private readonly List<bool> breakable = new();
     private readonly List<int> lineStarts = new();
     private readonly List<SKPoint> positions = new();
-    private readonly SKPaint fill = new() { IsAntialias = true };
-    private readonly SKPaint effect = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+    private SKPaint fill = new() { IsAntialias = true };
+    private SKPaint effect = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private string text = "";
     private Font? font;
     private int fontSize = 36;
@@ -515,6 +515,18 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
             r.Shader?.Dispose();
         }
         runs.Clear();
+    }
+
+    // A shallow copy would share the original's native paints, font and text runs, and destroying either would
+    // free them under the other.
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        runs.Clear();
+        fill = new SKPaint { IsAntialias = true };
+        effect = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+        skFont = null;
+        SetVerticesDirty();
     }
 
     protected internal override void OnDestroy()

@@ -15,7 +15,7 @@ public class ListItemBase : UIBaseView
         set => RectTransform?.SizeDelta = value - (RectTransform.Size - RectTransform.SizeDelta);
     }
 
-    public Vector2 Position
+    public new Vector2 Position
     {
         get => RectTransform?.AnchoredPosition ?? Vector2.Zero;
         set => RectTransform?.AnchoredPosition = value;
@@ -26,7 +26,7 @@ public class ListItemBase : UIBaseView
         set => Root?.GetOrAddComponent<CanvasGroup>().Alpha = value;
     }
 
-    public override void ParseComponent()
+    protected override void ParseComponent()
     {
     }
 

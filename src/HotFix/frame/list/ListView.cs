@@ -55,7 +55,7 @@ public class ListView : UIBaseView
     public IEnumerable<ListItemBase> ShownItems =>
         _list?.ShownRows.Select(r => r.UserData).OfType<ListItemBase>() ?? [];
 
-    public override void ParseComponent()
+    protected override void ParseComponent()
     {
     }
 

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Stillpond.Engine;
+
+namespace ZFramework.Core;
+
+/// <summary>Fits a panel to the screen's safe area, optionally still reaching the bottom edge.</summary>
+public sealed class SafeAreaPro : Behaviour
+{
+    public bool IgnoreBottom { get; set; } = true;
+
+    protected override void Awake()
+    {
+        if (RectTransform is not { } rt) return;
+        var (s, w, h) = (Screen.SafeArea, (float)Screen.Width, (float)Screen.Height);
+        rt.AnchorMin = IgnoreBottom ? Vector2.Zero : new Vector2(s.XMin / w, s.YMin / h);
+        rt.AnchorMax = new Vector2(s.XMax / w, s.YMax / h);
+    }
+}
