@@ -18,6 +18,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetText("Loading");
                 break;
             case DownloadStatus.Ready:
+                LogCommonEvent.I.LogHotFixStart();
                 loading.SetProgressBarActive(true);
                 break;
             case DownloadStatus.Downloading:
@@ -25,6 +26,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetProcess(size, maxSize);
                 break;
             case DownloadStatus.Finish:
+                LogCommonEvent.I.LogHotFixEnd();
                 loading.Clear();
                 break;
             case DownloadStatus.ErrorFile:

@@ -47,6 +47,11 @@ public sealed class ApplicationHotFixEntry : Behaviour
             Loading.Instance.Hide(false);
     }
 
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus) TrackLogic.TrackOneDayUser();
+    }
+
     protected override void OnDestroy() => SoundManager.Instance.Destroy();
 
     private async Task RunFirst()
@@ -89,6 +94,8 @@ public sealed class ApplicationHotFixEntry : Behaviour
             .Add("MaxLevel", DB.User.Level)
             .Add("OpenNum", DB.Track.OpenCount);
         properties.UserSet(TrackPlatform.ThinkingAnalytics);
+        TrackLogic.OpenApp();
+        TrackLogic.TrackOneDayUser();
     }
 
     private static void InitDataModel() => HeartDataModel.Instance.Init();
