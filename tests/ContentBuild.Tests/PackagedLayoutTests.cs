@@ -54,7 +54,7 @@ public class PackagedLayoutTests
         }
         var configs = records.Single(r => r.Name == "configs");
         Assert.Equal(["Configs/Config0/TLanguage", "Configs/Config0/TLevel"], configs.IncludeFiles);
-        Assert.Contains("Sounds/click", records.Single(r => r.Name == "sounds").IncludeFiles);
+        Assert.Contains("Sound/click", records.Single(r => r.Name == "sounds").IncludeFiles);
         Assert.Contains("UI/UIDialog/UISettingDialog", records.Single(r => r.Name == "ui").IncludeFiles);
     }
 

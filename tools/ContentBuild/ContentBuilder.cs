@@ -142,7 +142,7 @@ public static class ContentBuilder
             var display = "sounds/" + relative;
             Guard(errors, () =>
             {
-                var entry = "Sounds/" + relative[..^".sound".Length] + ".wav";
+                var entry = "Sound/" + relative[..^".sound".Length] + ".wav";
                 ContentNames.CheckEntryPath(entry, display);
                 var text = Encoding.UTF8.GetString(bytes);
                 if (string.IsNullOrWhiteSpace(text)) throw new ContentBuildException($"{display}:1: the recipe is empty");

@@ -12,7 +12,7 @@ public class SoundPlayer : UpdateBase
     /// <summary>The longest play time worth counting; the repeat gate never asks for more.</summary>
     internal const int RunTimeCap = 10000;
 
-    private const string ClipFolder = "Sounds/";
+    private const string ClipFolder = "Sound/";
 
     /// <summary>Where clips come from; tests put a loader of their own here.</summary>
     internal static Func<string, Task<AudioClip?>> LoadClip = path => ResourceManager.LoadAssetAsync<AudioClip>(path);
