@@ -1,7 +1,7 @@
 namespace ZFramework.HotFix;
 
 /// <summary>The game layer's fixed numbers: item ids, product kinds and the language ids of month and day names.</summary>
-public static class Constant
+public static partial class Constant
 {
     public static readonly Dictionary<int, string> MONTH_LANGUAGE =
         Enumerable.Range(1, 12).ToDictionary(m => m, m => (10274 + m).ToString(System.Globalization.CultureInfo.InvariantCulture));
