@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SkiaSharp;
 
 namespace Stillpond.Desktop.Tests;
 
@@ -25,8 +26,16 @@ public class WindowTests
             sleep 0.25
           done
           if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
+          sleep 1
+          import -window root "$OUT/$1-loading.png"
           # The launch bar takes two seconds once the game layer is up.
-          sleep 7
+          sleep 6
+          eval "$(xdotool getwindowgeometry --shell "$win")"
+          echo "geometry $X $Y $WIDTH $HEIGHT"
+          import -window root "$OUT/$1-before.png"
+          xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) click 1
+          sleep 0.1
+          import -window root "$OUT/$1-after.png"
           xdotool key ctrl+q
           for _ in $(seq 1 60); do kill -0 "$app" 2>/dev/null || break; sleep 0.5; done
           if kill -0 "$app" 2>/dev/null; then echo "still running"; kill "$app"; exit 4; fi
@@ -50,6 +59,15 @@ public class WindowTests
             foreach (var run in new[] { "first", "second" })
                 Assert.DoesNotContain(" ERROR ", ReadIfThere(output, run + ".log"));
 
+            // The loading screen shows while the launch runs and is gone at its end; a click answers on screen.
+            var geometry = log.Split('\n').First(l => l.StartsWith("geometry ", StringComparison.Ordinal)).Split(' ')[1..]
+                .Select(int.Parse).ToArray();
+            var centre = (x: geometry[0] + geometry[2] / 2, y: geometry[1] + geometry[3] / 2);
+            Assert.True(Difference(output, "first-loading.png", "first-before.png", centre, geometry[3] / 3) > 20,
+                "the loading screen did not give way to the game");
+            Assert.True(ChangedPixels(output, "first-before.png", "first-after.png", centre, 160) > 40,
+                "the click left no mark on the picture");
+
             var first = ReadSave(Path.Combine(output, "first-save", "prefs.db"));
             var second = ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
             Assert.Equal("1", first["Track.openCount"]);
@@ -61,6 +79,42 @@ public class WindowTests
         {
             Directory.Delete(output, recursive: true);
         }
+    }
+
+    /// <summary>The mean difference of the two pictures' channels (0..255) in a square around a point.</summary>
+    private static double Difference(string folder, string a, string b, (int x, int y) centre, int half)
+    {
+        using var one = SKBitmap.Decode(Path.Combine(folder, a));
+        using var two = SKBitmap.Decode(Path.Combine(folder, b));
+        Assert.NotNull(one);
+        Assert.NotNull(two);
+        double sum = 0;
+        var count = 0;
+        for (var y = Math.Max(0, centre.y - half); y < Math.Min(one.Height, centre.y + half); y += 2)
+            for (var x = Math.Max(0, centre.x - half); x < Math.Min(one.Width, centre.x + half); x += 2)
+            {
+                var p = one.GetPixel(x, y);
+                var q = two.GetPixel(x, y);
+                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+                count += 3;
+            }
+        return count == 0 ? 0 : sum / count;
+    }
+
+    /// <summary>How many pixels in a square around a point differ clearly between the two pictures.</summary>
+    private static int ChangedPixels(string folder, string a, string b, (int x, int y) centre, int half)
+    {
+        using var one = SKBitmap.Decode(Path.Combine(folder, a));
+        using var two = SKBitmap.Decode(Path.Combine(folder, b));
+        var changed = 0;
+        for (var y = Math.Max(0, centre.y - half); y < Math.Min(one.Height, centre.y + half); y++)
+            for (var x = Math.Max(0, centre.x - half); x < Math.Min(one.Width, centre.x + half); x++)
+            {
+                var p = one.GetPixel(x, y);
+                var q = two.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) changed++;
+            }
+        return changed;
     }
 
     private static string ReadIfThere(string folder, string file)

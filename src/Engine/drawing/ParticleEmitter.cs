@@ -31,6 +31,9 @@ public sealed class ParticleEmitter : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>A sprite looked up by name when first needed, for emitters made before their atlas is open.</summary>
+    public string? SpriteName { get; set; }
+
     /// <summary>The most particles alive at once; further emissions are dropped.</summary>
     public int MaxParticles { get; set; } = 64;
 
@@ -63,6 +66,9 @@ public sealed class ParticleEmitter : Graphic
 
     public int AliveCount => alive;
 
+    /// <summary>Particles emitted at once each time the emitter is switched on, for one-shot bursts such as a tap.</summary>
+    public int BurstOnEnable { get; set; }
+
     /// <summary>Emits a number of particles at once at the emitter's origin.</summary>
     public void Emit(int count)
     {
@@ -87,6 +93,14 @@ public sealed class ParticleEmitter : Graphic
         alive = 0;
         pending = 0;
         SetDirty();
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (BurstOnEnable <= 0) return;
+        Clear();
+        Emit(BurstOnEnable);
     }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
@@ -120,7 +134,9 @@ public sealed class ParticleEmitter : Graphic
 
     protected internal override void OnDraw(SKCanvas canvas, float alpha)
     {
-        if (alive == 0 || Sprite == null) return;
+        if (alive == 0) return;
+        if (Sprite == null && SpriteName != null) Sprite = Assets.Sprites.Resolve(SpriteName);
+        if (Sprite == null) return;
         EnsurePool();
         var src = Sprite.PixelRect;
         var srcRect = new SKRect(src.X, src.Y, src.X + src.Width, src.Y + src.Height);
