@@ -10,6 +10,7 @@ public static class GalleryScreens
     [
         new("kit-page", Template("Kit/KitPage")),
         new("loading", Builtin("Prefabs/UILaunchLoading")),
+        new("game", Template("Prefabs/UI/UIWindow/uiTileGame")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas.</summary>

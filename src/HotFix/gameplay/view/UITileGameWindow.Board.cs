@@ -17,6 +17,9 @@ public sealed partial class UITileGameWindow
     private const float MoveSeconds = 0.3f;
     private const float MatchPeakScale = 1.1f;
 
+    // Counts deals, so that a layer slid out before a deal began is not hidden after that deal has shown it.
+    private int _dealRound;
+
     private static readonly Vector3[] ShuffleOffsets = [new(-1620, 0, 0), new(0, 2880, 0), new(1620, 0, 0)];
 
     /// <summary>The place of heap entry <paramref name="index"/> among <paramref name="count"/> entries: rows of six
@@ -104,7 +107,9 @@ public sealed partial class UITileGameWindow
 
     public async Task DoTileInSceneAni()
     {
+        _dealRound++;
         _gameControl.Status = GameStatus.Waiting;
+        SetBoardTouchable(false);
         var deal = new List<Tile>();
         foreach (var tile in (_gameControl.Layers?.Values.SelectMany(l => l) ?? []).Concat(_gameControl.HeapTiles.OfType<Tile>()))
         {
@@ -138,6 +143,17 @@ public sealed partial class UITileGameWindow
             if (i % 2 == 1) await Wait.NextFrame();
         }
         await Wait.Seconds(DealSeconds);
+        SetBoardTouchable(true);
+    }
+
+    /// <summary>Lets the board and heap tiles feel the finger or not. While tiles slide and fall into place even a
+    /// press is kept off them: a press lifts a tile and its release puts it back where it was, which mid-flight is
+    /// off the board.</summary>
+    private void SetBoardTouchable(bool touchable)
+    {
+        foreach (var node in new[] { _uiLayers, _uiHeaps })
+            if (node != null)
+                node.GetOrAddComponent<Stillpond.Engine.UI.CanvasGroup>().BlocksRaycasts = touchable;
     }
 
     public void MoveToSlots()
@@ -168,6 +184,9 @@ public sealed partial class UITileGameWindow
             t.DoScale(1, MoveSeconds);
             t.DoMove(target, MoveSeconds).OnComplete(() => tile.IsCollect = false);
         }
+        // New heap tiles can fill places in the lower rows: the draw order must follow the rows again, or a tile
+        // drawn over the free top of its column takes the finger meant for it.
+        SortLayer(_gameControl.HeapTiles);
         _uiHeaps.SetActive(true);
     }
 
@@ -204,10 +223,32 @@ public sealed partial class UITileGameWindow
         });
     }
 
+    /// <summary>True while a shuffle slides the board out and deals it again.</summary>
+    public bool IsShuffling { get; private set; }
+
     public void DoRefreshAni() => RunShuffle().Forget("UITileGameWindow.DoRefreshAni");
 
     private async Task RunShuffle()
     {
+        var attempt = _attempt;
+        IsShuffling = true;
+        try
+        {
+            await Shuffle();
+        }
+        finally
+        {
+            IsShuffling = false;
+        }
+        if (attempt != _attempt || _gameControl.IsFinish()) return;
+        _gameControl.Status = GameStatus.Playing;
+        // A tile that landed during the shuffle may have filled the bar; the loss is declared now.
+        FailGame();
+    }
+
+    private async Task Shuffle()
+    {
+        SetBoardTouchable(false);
         SoundManager.Instance.PlaySound(Sfx.LevelStart, false);
         var next = 0;
         if (_gameControl.Layers != null)
@@ -223,18 +264,19 @@ public sealed partial class UITileGameWindow
         if (_uiHeaps != null) await Wait.Seconds(MoveOutLayer(_uiHeaps, ShuffleOffsets[next % ShuffleOffsets.Length]));
         RefreshTilesImage();
         await DoTileInSceneAni();
-        _gameControl.Status = GameStatus.Playing;
     }
 
     public float MoveOutLayer(Node node, Vector3 offset)
     {
         var t = node.Transform;
         var p = t.LocalPosition;
+        var round = _dealRound;
         t.DoKill();
         t.DoLocalMove(p + offset, MoveSeconds).OnComplete(() =>
         {
             t.LocalPosition = p;
-            node.SetActive(false);
+            // A deal that began meanwhile has shown the layer again; it must stay shown.
+            if (round == _dealRound) node.SetActive(false);
         });
         return MoveSeconds;
     }

@@ -113,7 +113,9 @@ public sealed partial class UITileGameWindow
                 MoveToSlots();
                 return true;
             case Constant.ItemID.Shuffle:
-                if (!_gameControl.UseRefresh(isGuide)) return false;
+                // A loss declared by a tile landing mid-shuffle, and its revive, can hand play back before the deal
+                // is over; a second shuffle then would slide out the board the first is dealing.
+                if (IsShuffling || !_gameControl.UseRefresh(isGuide)) return false;
                 _gameControl.Status = GameStatus.Waiting;
                 DoRefreshAni();
                 return true;

@@ -123,7 +123,8 @@ public sealed partial class UITileGameWindow
 
     public void FailGame()
     {
-        if (_gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
+        // The shuffle hands play back itself; a loss declared under it would be overwritten by its deal.
+        if (IsShuffling || _gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
         if (!CanCheckSettlement() || !_gameControl.FailGame()) return;
         UIDialogManager.Instance.Show<UICommonReviveView>(DialogAniType.FadeIn, [_gameControl.TilesInSlots.ToList()]);
     }
@@ -213,7 +214,11 @@ public sealed partial class UITileGameWindow
         DoReplayGame("setting");
     }
 
-    private void OnContinueGame(BaseEvent _) => _gameControl.Status = GameStatus.Playing;
+    // Closing the settings over a level that was lost or won meanwhile must not hand play back.
+    private void OnContinueGame(BaseEvent _)
+    {
+        if (_gameControl.Status == GameStatus.Waiting && !IsShuffling) _gameControl.Status = GameStatus.Playing;
+    }
 
     public void OnOpenSetting()
     {

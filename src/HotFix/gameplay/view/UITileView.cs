@@ -29,6 +29,7 @@ public sealed class UITileView : UIBaseView, ITileView
     public static readonly Vector3 RotateDeltaVector = new(0, 0, 10);
 
     private Image? _uiIcon;
+    private float _iconRestY = float.NaN;
     private Image? _uiFace;
     private Tile? _data;
     private TType? _config;
@@ -39,6 +40,10 @@ public sealed class UITileView : UIBaseView, ITileView
     private Vector3 _defaultPos;
     private Action<Node>? _sortLayerAction;
     private bool _isClick;
+
+    // Set while the finger holds the tile lifted; a press on a tile that is still moving (dealt, or flying to the
+    // heap) does not lift it, so that its motion is never cut short and it never strands off its place.
+    private bool _isPressed;
     private Vector3 _originScale = Vector3.One;
 
     // Bumped whenever the view is handed out or given back, so that a removal still waiting from an earlier level
@@ -70,10 +75,13 @@ public sealed class UITileView : UIBaseView, ITileView
         return view;
     }
 
+    private float IconRestY => float.IsNaN(_iconRestY) ? 0 : _iconRestY;
+
     protected override void ParseComponent()
     {
         _uiIcon = Find<Image>("uiIcon");
-        _uiFace = GetComponent<Image>();
+        if (_uiIcon != null) _iconRestY = _uiIcon.Transform.LocalPosition.Y;
+        _uiFace = Find<Image>("uiFace");
     }
 
     protected override void ParseComponentExt()
@@ -100,7 +108,7 @@ public sealed class UITileView : UIBaseView, ITileView
         if (args == null || args.Length == 0) return;
         _data = args[0] as Tile;
         if (_data != null) _data.UIRoot = this;
-        IsMoving = IsDeleting = false;
+        IsMoving = IsDeleting = _isPressed = false;
         Index = -1;
         _generation++;
     }
@@ -315,15 +323,13 @@ public sealed class UITileView : UIBaseView, ITileView
         if (_uiIcon == null) return;
         var icon = _uiIcon.Transform;
         icon.DoKill();
-        var saved = icon.LocalPosition;
+        // The picture shakes sideways about the middle of the face and comes to rest there, however often the
+        // covered tile is tapped.
+        var restY = IconRestY;
         icon.LocalPosition = Vector3.Zero;
-        var offset = Vector3.Zero;
-        TweenExtensions.DoShake(() => offset, v =>
-            {
-                offset = v;
-                icon.LocalPosition = new Vector3(saved.X + v.X, saved.Y, 0);
-            }, 0.2f, 20, 10, 90, true, true)
-            .OnComplete(() => icon.LocalPosition = saved)
+        TweenExtensions.DoShake(() => Vector3.Zero, v => icon.LocalPosition = new Vector3(v.X, restY, 0),
+                0.2f, 20, 10, 90, true, true)
+            .OnComplete(() => icon.LocalPosition = new Vector3(0, restY, 0))
             .SetTarget(icon);
         SoundManager.Instance.PlaySound(Sfx.TileError, false);
     }
@@ -345,6 +351,8 @@ public sealed class UITileView : UIBaseView, ITileView
     {
         if (RectTransform == null) return;
         var t = RectTransform;
+        if (down == _isPressed || (down && Tween.IsTweening(t))) return;
+        _isPressed = down;
         t.DoKill();
         if (!down)
         {
@@ -397,7 +405,7 @@ public sealed class UITileView : UIBaseView, ITileView
 
     public void OnHandleEventUp(PointerEventData _)
     {
-        if (!CanCollect() || RectTransform == null) return;
+        if (!CanCollect() || RectTransform == null || !_isPressed) return;
         SetPointerDownState(false);
         RectTransform.DoKill();
         RectTransform.DoScale(_originScale, 0.1f).SetEase(Ease.Linear);
