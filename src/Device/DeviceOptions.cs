@@ -15,5 +15,11 @@ public sealed class DeviceOptions
     /// <summary>The size past which the call journal starts a new file, keeping one older copy.</summary>
     public long JournalMaxBytes { get; init; } = 512 * 1024;
 
+    /// <summary>How long a demo ad takes to load after the game first asks for one.</summary>
+    public double DemoAdLoadSeconds { get; init; } = 1.5;
+
+    /// <summary>How long the demo ad counts down before it counts as watched.</summary>
+    public float DemoAdSeconds { get; init; } = 5f;
+
     public const string ConsentGiven = "2";
 }

@@ -15,15 +15,15 @@ public static class DeviceServices
     public const string ActivityClass = "com.zarvelin.sdk.framework.GameActivity";
     public const string CommonClass = "com.zarvelin.sdk.framework.Common";
 
-    /// <summary>What the ad stand-in answers when an ad is shown: there is none, so it closes unwatched at once.</summary>
-    public const string NoAdClose = "{\"Status\":\"fail\"}";
-
     /// <summary>The attribution answer of an install that came from no campaign.</summary>
     public const string OrganicConversion = "{\"af_status\":\"Organic\",\"is_first_launch\":true}";
 
     public static CallJournal? Journal { get; private set; }
 
     public static DeviceLocale? Locale { get; private set; }
+
+    /// <summary>The demo ad service, for tests that look at its card.</summary>
+    public static DemoAds? Ads { get; private set; }
 
     public static void Install(DeviceOptions? options = null)
     {
@@ -46,7 +46,8 @@ public static class DeviceServices
                 DeviceBridge.Answer("GoogleUserMessagingPlatform", "OnConsentGatheringComplete", options.ConsentCode);
             return null;
         }));
-        DeviceBridge.Register(AdsClass, new StandIn("ads", journal, (method, args) => Ads(method, args, locale),
+        var ads = Ads = new DemoAds(options, locale);
+        DeviceBridge.Register(AdsClass, new StandIn("ads", journal, ads.Call,
             "isReadyRewardAd", "isReadyInterstitial", "getCountry"));
         DeviceBridge.Register(AnalyticsClass, new StandIn("analytics", journal));
         DeviceBridge.Register(CrashClass, new StandIn("crash", journal));
@@ -60,29 +61,6 @@ public static class DeviceServices
         DeviceBridge.Register(CommonClass, new StandIn("review", journal));
 
         if (options.WatchNetwork) NetworkWatch.Start();
-    }
-
-    private static object? Ads(string method, object?[] args, DeviceLocale locale)
-    {
-        switch (method)
-        {
-            case "isReadyRewardAd" or "isReadyInterstitial":
-                return false;
-            case "showRewardAds":
-                DeviceBridge.Answer("AdvertisingProxy", "OnRewardAdClose", NoAdClose);
-                return null;
-            case "showInterstitialAds":
-                DeviceBridge.Answer("AdvertisingProxy", "OnInterstitialAdClose", NoAdClose);
-                return null;
-            case "getCountry":
-                return locale.Country;
-            case "OpenAdsWebLink":
-                Application.OpenUrl(args.Length > 0 ? args[0] as string ?? "" : "");
-                DeviceBridge.Answer("AdvertisingProxy", "OnAdsWebLinkClose", "closed");
-                return null;
-            default:
-                return null;
-        }
     }
 
     // No account can sign in on the desktop: requests answer as a phone without one would.

@@ -26,10 +26,20 @@ public class WindowTests
             sleep 0.25
           done
           if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
-          sleep 1
-          import -window root "$OUT/$1-loading.png"
-          # The launch bar takes two seconds once the game layer is up.
-          sleep 6
+          # Wait for the bright loading screen, then for it to give way (the launch bar takes two seconds once the
+          # game layer is up): brightness finds the first, a clear change from it the second.
+          for _ in $(seq 1 60); do
+            import -window root "$OUT/$1-loading.png"
+            [ "$(convert "$OUT/$1-loading.png" -format '%[fx:mean>0.25]' info:)" = 1 ] && break
+            sleep 0.25
+          done
+          for _ in $(seq 1 80); do
+            sleep 0.25
+            import -window root "$OUT/$1-before.png"
+            gone=$(compare -metric RMSE "$OUT/$1-loading.png" "$OUT/$1-before.png" null: 2>&1 | sed 's/.*(\(.*\)).*/\1/')
+            awk -v d="$gone" 'BEGIN { exit !(d > 0.1) }' && break
+          done
+          sleep 0.5
           eval "$(xdotool getwindowgeometry --shell "$win")"
           echo "geometry $X $Y $WIDTH $HEIGHT"
           import -window root "$OUT/$1-before.png"

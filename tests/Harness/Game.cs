@@ -5,6 +5,7 @@ using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.Drawing;
 using Stillpond.Engine.Storage;
+using Stillpond.Engine.Tasks;
 
 namespace Stillpond.Harness;
 
@@ -61,8 +62,20 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Frame()
     {
+        WaitForBackgroundWork();
         Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
         EngineLoop.RunFrame(null);
+    }
+
+    // A real frame would have lasted until the file work it started was done; the hand-stepped clock waits for it
+    // in real time instead, so that game time does not run ahead of the disk.
+    private static void WaitForBackgroundWork()
+    {
+        if (BackgroundWork.Pending == 0) return;
+        var deadline = Environment.TickCount64 + 10_000;
+        while (BackgroundWork.Pending > 0 && Environment.TickCount64 < deadline) Thread.Sleep(1);
+        // Give the finished work a moment to post what awaits it onto the frame loop.
+        Thread.Sleep(1);
     }
 
     public void Frames(int count)

@@ -10,6 +10,9 @@ public static class GalleryScreens
     [
         new("kit-page", Template("Kit/KitPage")),
         new("loading", Builtin("Prefabs/UILaunchLoading")),
+        new("home", Template("Prefabs/UI/UIWindow/uiTileHome")),
+        new("top-banner", Template("Prefabs/UI/UIWindow/uiTopBanner")),
+        new("top-heart", Template("Prefabs/UI/Componet/uiTopHeart")),
         new("game", Template("Prefabs/UI/UIWindow/uiTileGame")),
     ];
 

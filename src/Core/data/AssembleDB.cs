@@ -27,6 +27,7 @@ public sealed class AssembleDB<T> : IAssembleDB where T : class
 
     public void InitValueType()
     {
+        var recordPolicy = typeof(T).GetCustomAttribute<DBValueAttribute>(inherit: true)?.Type;
         var fields = typeof(T).GetFields(_kBindingFlags).OrderBy(f => f.MetadataToken);
         foreach (var field in fields)
         {
@@ -35,7 +36,7 @@ public sealed class AssembleDB<T> : IAssembleDB where T : class
                     $"{typeof(T).Name}.{field.Name}: a saved field cannot be of type {field.FieldType.Name}");
             _fields.Add(field);
             _fieldsByName[field.Name] = field;
-            _dict_type[field.Name] = field.GetCustomAttribute<DBValueAttribute>()?.Type ?? DefaultPolicy;
+            _dict_type[field.Name] = field.GetCustomAttribute<DBValueAttribute>()?.Type ?? recordPolicy ?? DefaultPolicy;
         }
     }
 

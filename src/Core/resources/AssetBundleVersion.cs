@@ -1,5 +1,6 @@
 using System.Text;
 using Stillpond.Engine.Net;
+using Stillpond.Engine.Tasks;
 
 namespace ZFramework.Core;
 
@@ -95,13 +96,13 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
     public static async Task<byte[]?> ReadFileBytes(string path)
     {
         if (path.Contains("://")) return (await Fetch(path)).Bytes;
-        return File.Exists(path) ? await File.ReadAllBytesAsync(path) : [];
+        return File.Exists(path) ? await BackgroundWork.Run(() => File.ReadAllBytesAsync(path)) : [];
     }
 
     public static async Task<string?> ReadFileText(string path)
     {
         if (path.Contains("://")) return (await Fetch(path)).Text;
-        return File.Exists(path) ? await File.ReadAllTextAsync(path, Encoding.UTF8) : "";
+        return File.Exists(path) ? await BackgroundWork.Run(() => File.ReadAllTextAsync(path, Encoding.UTF8)) : "";
     }
 
     private static async Task<WebRequest> Fetch(string path)

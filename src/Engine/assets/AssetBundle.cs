@@ -48,7 +48,7 @@ public sealed class AssetBundle
     public static async Task<AssetBundle?> LoadFromFileAsync(string path)
     {
         if (Find(path) is { } open) return open;
-        var read = await Task.Run(() => Read(path));
+        var read = await Tasks.BackgroundWork.Run(() => Read(path));
         if (read == null) return null;
         return Find(path) ?? Register(path, read);
     }

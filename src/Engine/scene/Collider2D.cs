@@ -10,6 +10,10 @@ public abstract class Collider2D : Behaviour
 
     public Vector2 Offset { get; set; }
 
+    protected internal override void OnEnable() => Physics2D.Enabled.Add(this);
+
+    protected internal override void OnDisable() => Physics2D.Enabled.Remove(this);
+
     /// <summary>The shape in world units, as a circle or an oriented box, for the contact test.</summary>
     internal abstract bool Overlaps(Collider2D other);
 }

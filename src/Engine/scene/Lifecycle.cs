@@ -10,6 +10,8 @@ internal sealed class Lifecycle
     private readonly List<Component> lateUpdating = new();
     private readonly List<object> destroyQueue = new();
     private readonly HashSet<Component> updatingSet = new();
+    private readonly List<Component> frameHookBuffer = new();
+    private bool runningFrameHooks;
 
     public int UpdatingCount => updating.Count;
 
@@ -99,16 +101,31 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
-    {
-        foreach (var c in updating.ToArray())
-            if (c.enabledCalled && c.started && !c.destroyed) Guard(c, static x => x.Update());
-    }
+    public void RunUpdates() => RunEach(updating, static x => x.Update());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunEach(lateUpdating, static x => x.LateUpdate());
+
+    /// <summary>Runs a per-frame hook over a copy of the list, since hooks add and remove components; the copy's
+    /// storage is kept between frames so that a frame at rest allocates nothing.</summary>
+    private void RunEach(List<Component> source, Action<Component> hook)
     {
-        foreach (var c in lateUpdating.ToArray())
-            if (c.enabledCalled && c.started && !c.destroyed) Guard(c, static x => x.LateUpdate());
+        var nested = runningFrameHooks;
+        var copy = nested ? new List<Component>(source) : frameHookBuffer;
+        if (!nested) copy.AddRange(source);
+        runningFrameHooks = true;
+        try
+        {
+            for (var i = 0; i < copy.Count; i++)
+            {
+                var c = copy[i];
+                if (c.enabledCalled && c.started && !c.destroyed) Guard(c, hook);
+            }
+        }
+        finally
+        {
+            runningFrameHooks = nested;
+            if (!nested) copy.Clear();
+        }
     }
 
     /// <summary>Tells every active component of the scene about focus, pause or quit.</summary>

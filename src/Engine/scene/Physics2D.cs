@@ -8,27 +8,41 @@ public static class Physics2D
     /// <summary>How many trigger pairs are in contact after the last step.</summary>
     public static int ContactCount => Touching.Count;
 
+    /// <summary>The colliders switched on in the scene, kept by the colliders themselves so that a step need not
+    /// search the scene.</summary>
+    internal static readonly List<Collider2D> Enabled = new();
+
+    private static readonly HashSet<(Collider2D, Collider2D)> Now = new();
+    private static readonly List<(Collider2D, Collider2D)> Ended = new();
+
     /// <summary>Compares every pair in which one side is a trigger; tells both nodes when a pair starts or stops
     /// touching. A collider that is switched off or destroyed ends its contacts.</summary>
     internal static void Step()
     {
-        var colliders = Scene.FindAll<Collider2D>().Where(c => c.IsActiveAndEnabled).ToList();
-        var now = new HashSet<(Collider2D, Collider2D)>();
-        for (var i = 0; i < colliders.Count; i++)
-            for (var j = i + 1; j < colliders.Count; j++)
+        if (Enabled.Count < 2 && Touching.Count == 0) return;
+        Now.Clear();
+        for (var i = 0; i < Enabled.Count; i++)
+            for (var j = i + 1; j < Enabled.Count; j++)
             {
-                var (a, b) = (colliders[i], colliders[j]);
+                var (a, b) = (Enabled[i], Enabled[j]);
                 if (!a.IsTrigger && !b.IsTrigger || a.Node == b.Node) continue;
-                if (a.Overlaps(b)) now.Add(Ordered(a, b));
+                if (a.Overlaps(b)) Now.Add(Ordered(a, b));
             }
-        foreach (var pair in Touching.ToArray())
-            if (!now.Contains(pair))
-            {
-                Touching.Remove(pair);
-                Tell(pair, static (c, other) => c.OnTriggerExit2D(other));
-            }
-        foreach (var pair in now)
-            if (Touching.Add(pair)) Tell(pair, static (c, other) => c.OnTriggerEnter2D(other));
+        Ended.Clear();
+        foreach (var pair in Touching)
+            if (!Now.Contains(pair)) Ended.Add(pair);
+        foreach (var pair in Ended)
+        {
+            Touching.Remove(pair);
+            Tell(pair, static (c, other) => c.OnTriggerExit2D(other));
+        }
+        Ended.Clear();
+        foreach (var pair in Now)
+            if (Touching.Add(pair)) Ended.Add(pair);
+        Now.Clear();
+        // Told after the set is settled, since a hook may switch colliders on or off.
+        foreach (var pair in Ended) Tell(pair, static (c, other) => c.OnTriggerEnter2D(other));
+        Ended.Clear();
     }
 
     private static (Collider2D, Collider2D) Ordered(Collider2D a, Collider2D b) =>

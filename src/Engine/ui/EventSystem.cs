@@ -22,8 +22,10 @@ public static class EventSystem
 
     internal static void ProcessInput()
     {
-        foreach (var e in Input.Events)
+        var events = Input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case PointerEventKind.Down:

@@ -56,6 +56,15 @@ public class BootTests
         });
     }
 
+    [Theory]
+    [InlineData(0L, "0B")]
+    [InlineData(1023L, "1023B")]
+    [InlineData(1536L, "1KB")]
+    [InlineData(1048575L, "1023KB")]
+    [InlineData(5L * 1048576 + 900_000, "5MB")]
+    public void FileSizesAreShownInWholeUnits(long size, string text) =>
+        Assert.Equal(text, DownloadListener.FormatFileSize(size));
+
     /// <summary>Packaged content with the built bundles and a settings file of the test's own.</summary>
     private static void UseSettings(Game game, string json)
     {

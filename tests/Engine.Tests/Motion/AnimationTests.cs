@@ -141,6 +141,7 @@ public class AnimationTests
 
         animator.Play("Spin", 0.5f);
         Assert.Equal(180f, node.Transform.LocalEulerAngles.Z, 1);
+        Node.DestroyImmediate(node); // a spinning wheel left behind would keep every later frame busy
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class PointerDispatchTests : IDisposable
         Assert.Equal(["down", "up"], rowLog.Calls);
     }
 
-    public static TheoryData<string> Blockers => new() { "interactable off", "group not interactable", "group blocks raycasts", "masked away", "inactive" };
+    public static TheoryData<string> Blockers => new() { "interactable off", "group not interactable", "group blocks raycasts", "masked away", "inside an inverted mask", "inactive" };
 
     [Theory]
     [MemberData(nameof(Blockers))]
@@ -88,6 +88,11 @@ public class PointerDispatchTests : IDisposable
                 var mask = ui.Add("mask", -250, 0, 500, 1000, panel, hittable: false);
                 mask.AddComponent<ClipBox>();
                 button.Node.Transform.SetParent(mask.Transform, true);
+                break;
+            case "inside an inverted mask":
+                var hole = ui.Add("hole", 300, 0, 400, 400, panel, hittable: false);
+                hole.AddComponent<Mask>().Inverted = true;
+                button.Node.Transform.SetParent(hole.Transform, true);
                 break;
             case "inactive":
                 panel.SetActive(false);

@@ -197,6 +197,12 @@ public class SavedRecordsTests
             DB.User.Ass.Save("nosuchfield.entry", 1);
             Assert.False(Prefs.HasKey("User.nosuchfield"));
             Assert.Throws<ArgumentException>(() => DBServlet.I.Create<User>(""));
+
+            // Every saved field is local: taking over another copy of a record changes none of them.
+            var other = new User();
+            typeof(IUser).GetField("level", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(other, 9);
+            DB.User.Ass.SetData(other);
+            Assert.Equal(1, DB.User.Level);
         });
     }
 

@@ -27,6 +27,27 @@ public class UIHelperTests
     }
 
     [Fact]
+    public void SetLanguageIdReachesTheOlderTextOfTheWidgetAndKeepsTheTailOfTheIdShown()
+    {
+        Sandbox.Run(static _ =>
+        {
+            var node = Node.CreateUI("legacy");
+            var text = node.AddComponent<UIText>();
+            node.AddComponent<LocationText>();
+            text.SetLanguageID(1003, "!");
+            Assert.Equal("1003缺失!", text.Text);
+            text.SetLanguageID(1003, "?");
+            Assert.Equal("1003缺失!", text.Text);
+
+            // A widget without an older-scheme text is left alone.
+            var plain = Node.CreateUI("plain").AddComponent<UIText>();
+            plain.Text = "keep";
+            plain.SetLanguageID(1003, "");
+            Assert.Equal("keep", plain.Text);
+        });
+    }
+
+    [Fact]
     public void ANumberCountsUpInStepsAndNeverCountsDown()
     {
         Sandbox.Run(static game =>

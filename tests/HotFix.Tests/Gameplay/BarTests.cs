@@ -33,9 +33,9 @@ public class BarTests
     [Fact]
     public void TheBarCountsTilesOutsideCompleteTriplesAndLosesAboveSix()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             foreach (var (groups, count) in new[]
                      {
                          (new[] { 1, 1, 1, 1, 1, 1, 1 }, 7), ([1, 1, 1, 1, 1, 1], 6), ([2, 2, 3, 2, 2, 2], 10), ([3, 2, 2, 2], 6),
@@ -57,7 +57,7 @@ public class BarTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var deleted = new List<int>();
             Global.AddEventListener(UITileGameControl.DeleteTile, e => deleted.Add((int)e.EventObj!));
             var board = Rig.DealRow(control, 1, 2, 1, 1, 1);
@@ -85,9 +85,9 @@ public class BarTests
     [Fact]
     public void OnlyAWonMainLevelMovesThePlayerOnAndAnUnwonEndIsAnnouncedOnce()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var heard = new List<string>();
             Global.AddEventListener(UITileGameControl.GameVictory, e => heard.Add(e.Type));
             Global.AddEventListener(UITileGameControl.GameFail, e => heard.Add(e.Type + ":" + e.EventObj));
@@ -125,9 +125,9 @@ public class BarTests
     [Fact]
     public void TheRarestTypeTurnsGoldAndFreeGoldTilesWearDownWithOtherTaps()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var life = ConfigMgr.Instance.cfgTConstant.GoldenTileLife;
             var collected = 0;
             Global.AddEventListener(UITileGameControl.GoldTileCollect, _ => collected++);

@@ -17,7 +17,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             // (types dealt, how many of them go to the bar first, the board tiles' positions the hint should name)
             foreach (var (types, inBar, expected) in new (int[], int, int[])[]
                      {
@@ -49,7 +49,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var player = new TablePlayer(control);
             // A on top of B, two free tiles beside them.
             var board = Rig.Deal(control, [1, 2, 3, 1], (1, 0, 0), (2, 0, 0), (1, 0, 3), (1, 0, 5));
@@ -83,7 +83,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             // Two pairs wait; the last tap completes a triple whose removal has begun (the screen marks it) but
             // has not reached the bar yet.
             var board = Bar(control, 7, 5, 6, 9, 9, 7, 8, 9);
@@ -114,7 +114,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var player = new TablePlayer(control);
             var board = Rig.DealRow(control, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12);
             Assert.False(control.UseHeap());
@@ -153,7 +153,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             DB.User.FreeReviveTimes = 2;
             foreach (var (kind, moved) in new[]
                      {
@@ -177,7 +177,7 @@ public class BoosterTests
     {
         Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var board = Bar(control, 3, 1, 2, 3, 1, 1, 2, 2, 3, 3, 4, 4, 4, 5, 5, 5, 6, 6, 6);
             control.ParseGoldTile(joinedBalloonPass: true);
             control.Status = GameStatus.Playing;

@@ -73,9 +73,9 @@ public class GenerationTests
     [Fact]
     public void TheTypeListPutsFixedTypesFirstAndSpreadsTheRestOverTheClasses()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            ConfigMgr.Instance.LoadAll().GetAwaiter().GetResult();
+            Data.DataFixture.LoadShippedTables(game);
             var table = ConfigMgr.Instance.cfgTType.Values.Where(t => t.ID < TileMapHelper.GoldTileId).ToList();
             var classes = table.GroupBy(t => t.Type).Take(2).Select(g => g.Take(3).Select(t => t.ID).ToList()).ToList();
             var unlocked = classes[0].Concat(classes[1]).Append(999_999).ToList();

@@ -15,9 +15,9 @@ public class LevelStartTests
     [Fact]
     public void EveryGenerationModeDealsTheWholeBoardInTriplesOfTheLevelsTypes()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller((1, "pond.json"), (2, "lanterns.json"), (3, "reeds.json"), (4, "marsh.json"));
+            var control = Rig.Controller(game, (1, "pond.json"), (2, "lanterns.json"), (3, "reeds.json"), (4, "marsh.json"));
             foreach (var (level, tiles) in new[] { (1, 45), (2, 36), (3, 36), (4, 42) })
             {
                 Assert.True(Start(control, level), $"level {level}");
@@ -38,10 +38,10 @@ public class LevelStartTests
     [Fact]
     public void ASeededLayoutDealsTheSameBoardEveryTime()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
             // reeds: ids from seed 7; lanterns: ids from its level number, its designer groups 2 and 3 bound to ids 2 and 3.
-            var control = Rig.Controller((3, "reeds.json"), (2, "lanterns.json"));
+            var control = Rig.Controller(game, (3, "reeds.json"), (2, "lanterns.json"));
             foreach (var level in new[] { 3, 2 })
             {
                 Start(control, level);
@@ -64,7 +64,7 @@ public class LevelStartTests
         {
             game.ExpectError("layout Levels/Level_00005.json is not valid: its ids do not cover its 36 tiles, playing Levels/Level_00001.json");
             game.ExpectError("layout Levels/Level_00006.json is not valid: the file is not a layout");
-            var control = Rig.Controller((1, "pond.json"), (5, "short_ids.json"));
+            var control = Rig.Controller(game, (1, "pond.json"), (5, "short_ids.json"));
             var files = (IConfigSource)control.LevelSource;
             control.LevelSource = new BrokenFile(files);
 
@@ -85,7 +85,7 @@ public class LevelStartTests
         {
             game.ExpectError("layout Levels/Level_00001.json is not valid: the file is missing");
             game.ExpectError("level 1 has no board to play");
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             Assert.False(Start(control, 1));
             Assert.Equal(0, control.LeftAllTileCount);
             Assert.Equal(0, control.LevelDefaultTileCount);
@@ -95,9 +95,9 @@ public class LevelStartTests
     [Fact]
     public void LoopLevelsFindAnExistingLayout()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller((250, "pond.json"), (7, "pond.json"));
+            var control = Rig.Controller(game, (250, "pond.json"), (7, "pond.json"));
             Assert.Equal(250, control.GetLoopLevelId(650));
             Assert.Equal(7, control.GetLoopLevelId(7));
             Assert.Equal(1, control.GetLoopLevelId(651));
@@ -118,9 +118,9 @@ public class LevelStartTests
     [Fact]
     public void PayingPlayersPlayTheHardTrackAndDifficultyMovesOnlyFromItsLevel()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
-            var control = Rig.Controller();
+            var control = Rig.Controller(game);
             var tuning = ConfigMgr.Instance.cfgTConstant;
             var hard = ConfigMgr.Instance.cfgTLevel.Values.First(r => r.IsHard != 0 && r.ID >= tuning.ActivateHardLevelId);
             DB.User.HardLevel = 3;

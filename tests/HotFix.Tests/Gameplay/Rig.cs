@@ -8,10 +8,10 @@ internal static class Rig
 {
     public static string LayoutFolder => Path.Combine(RepoPaths.Root, "tests", "HotFix.Tests", "Gameplay", "Layouts");
 
-    public static UITileGameControl Controller(params (int Level, string File)[] levels)
+    public static UITileGameControl Controller(Game game, params (int Level, string File)[] levels)
     {
         DB.Init();
-        ConfigMgr.Instance.LoadAll().GetAwaiter().GetResult();
+        Data.DataFixture.LoadShippedTables(game);
         var control = UITileGameControl.Instance;
         control.LevelSource = new LayoutFiles(levels.ToDictionary(
             l => $"Levels/Level_{l.Level:D5}.json", l => File.ReadAllText(Path.Combine(LayoutFolder, l.File))));

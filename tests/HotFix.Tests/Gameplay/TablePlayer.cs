@@ -33,15 +33,16 @@ internal sealed class TablePlayer(UITileGameControl control)
     public List<Tile> FreeTiles() =>
         control.Layers!.Values.SelectMany(l => l).Concat(control.HeapTiles.OfType<Tile>()).Where(t => t.CanSelect()).ToList();
 
-    /// <summary>A sensible player: complete a pair, else join a tile in the bar, else start a type with three free.</summary>
+    /// <summary>A sensible player: complete a pair, else start a type with three free, else join a tile in the bar,
+    /// else any free tile (chosen by the game's seeded chance, so that a run repeats but does not go round in circles).</summary>
     public Tile Choose()
     {
         var free = FreeTiles();
         var bar = control.TilesInSlots.Where(t => !t.IsDelete).GroupBy(t => t.TileTypeId).ToDictionary(g => g.Key, g => g.Count());
         return free.FirstOrDefault(t => bar.GetValueOrDefault(t.TileTypeId) % 3 == 2)
-               ?? free.FirstOrDefault(t => bar.GetValueOrDefault(t.TileTypeId) % 3 == 1)
                ?? free.GroupBy(t => t.TileTypeId).Where(g => g.Count() >= 3).Select(g => g.First()).FirstOrDefault()
-               ?? free[0];
+               ?? free.FirstOrDefault(t => bar.GetValueOrDefault(t.TileTypeId) % 3 == 1)
+               ?? free[Stillpond.Engine.Host.Range(0, free.Count)];
     }
 
     /// <summary>Plays to the end, reviving with coins after a loss; answers the number of revives used.</summary>

@@ -20,6 +20,9 @@ public sealed class ApplicationMainEntry : Behaviour
     // The game layer is known only by name: its assembly and the template of its entry object.
     private static readonly string[] GameModules = ["ZFramework.HotFix"];
 
+    // The latest bundle-load retry; the launch waits for it so that it goes on with bundles that did load.
+    private Task? _assetRetry;
+
     /// <summary>The start-up sequence once it has begun; it ends when the game-layer entry exists or a step failed.</summary>
     public Task? StartUp { get; private set; }
 
@@ -36,7 +39,10 @@ public sealed class ApplicationMainEntry : Behaviour
         StartUp.Forget("the start-up sequence");
     }
 
-    protected override void Update()
+    protected override void Update() => TickTimers();
+
+    /// <summary>Advances both timer clocks; the only place they move.</summary>
+    internal static void TickTimers()
     {
         TimerHeap.Tick();
         FrameTimerHeap.Tick();
@@ -61,7 +67,7 @@ public sealed class ApplicationMainEntry : Behaviour
         if (FrameworkSetting.Setting is { } setting) Logger.EnableLog = setting.IsOpenLog;
     }
 
-    private static void SetEnvironment()
+    internal static void SetEnvironment()
     {
         var culture = CultureInfo.GetCultureInfo(Culture);
         CultureInfo.DefaultThreadCurrentCulture = culture;
@@ -91,6 +97,12 @@ public sealed class ApplicationMainEntry : Behaviour
     {
         await CommonSDKModule.InitSDK();
         await RunAssetModule();
+        // A retry may itself fail and start the next one, until the load step falls back to the packaged copy.
+        while (_assetRetry is { } retry)
+        {
+            _assetRetry = null;
+            await retry;
+        }
         await LangMgr.Instance.Load();
         AssemblyManager.Load(GameModules);
         await RunApplicationHotFixEntry();
@@ -102,8 +114,9 @@ public sealed class ApplicationMainEntry : Behaviour
         await AssetLoadModule.Load(OnLoadAssetErrorFunc);
     }
 
-    // The retry runs beside the main sequence, which goes on at once; the load step keeps the retry budget.
-    private void OnLoadAssetErrorFunc() => RunAssetModule().Forget("the bundle load retry");
+    // The retry runs in its own task, and the main sequence awaits it before it needs the bundles; the load step
+    // keeps the retry budget.
+    private void OnLoadAssetErrorFunc() => _assetRetry = RunAssetModule();
 
     private static async Task RunApplicationHotFixEntry()
     {

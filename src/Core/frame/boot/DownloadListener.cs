@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ZFramework.Core;
 
 /// <summary>Shows the patch step's progress and trouble on the launch loading screen; its texts are shown as they
@@ -16,6 +18,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetText("Loading");
                 break;
             case DownloadStatus.Ready:
+                LogCommonEvent.I.LogHotFixStart();
                 loading.SetProgressBarActive(true);
                 break;
             case DownloadStatus.Downloading:
@@ -23,6 +26,7 @@ public sealed class DownloadListener : IDownloadListener
                 loading.SetProcess(size, maxSize);
                 break;
             case DownloadStatus.Finish:
+                LogCommonEvent.I.LogHotFixEnd();
                 loading.Clear();
                 break;
             case DownloadStatus.ErrorFile:
@@ -31,4 +35,12 @@ public sealed class DownloadListener : IDownloadListener
                 break;
         }
     }
+
+    /// <summary>A byte count in B, KB or MB, in whole units.</summary>
+    public static string FormatFileSize(long size) => size switch
+    {
+        < 1024 => string.Format(CultureInfo.InvariantCulture, "{0:0.##}B", size),
+        < 1024 * 1024 => string.Format(CultureInfo.InvariantCulture, "{0:0.##}KB", size / 1024),
+        _ => string.Format(CultureInfo.InvariantCulture, "{0:0.##}MB", size / (1024 * 1024)),
+    };
 }

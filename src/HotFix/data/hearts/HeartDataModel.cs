@@ -45,6 +45,9 @@ public sealed class HeartDataModel : DataModelBase<HeartDataModel>
 
     public void AddHeart(int count, ItemPlacement placement)
     {
+        // A grant to full hearts is still reported; the heart given back for a won level is not.
+        if (placement != ItemPlacement.none)
+            TrackLogic.TrackGetHeart(TrackLogic.HeartTypeHearts, count, placement, DB.User.Level);
         if (IsFull) return;
         _heartData.CurrentHeart = Math.Min(_heartData.HeartMax, _heartData.CurrentHeart + count);
         if (IsFull) _heartData.LastFreeAddHeartTime = NoTime;
@@ -54,6 +57,8 @@ public sealed class HeartDataModel : DataModelBase<HeartDataModel>
 
     public void AddHeartInfiniteTime(int minutes, ItemPlacement placement, bool dispatchEvent)
     {
+        if (placement != ItemPlacement.none)
+            TrackLogic.TrackGetHeart(TrackLogic.HeartTypeInfinite, minutes, placement, DB.User.Level);
         if (_heartData.InfiniteheartEndTime == NoTime) _infiniteEndTime = Host.Now;
         _infiniteEndTime = _infiniteEndTime.AddMinutes(minutes);
         _heartData.InfiniteheartEndTime = _infiniteEndTime.Ticks;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved fields of the live events, one dictionary entry per event type.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IActivityData
 {
     public AssembleDB<ActivityData> Ass = null!;

@@ -4,6 +4,7 @@ namespace ZFramework.HotFix;
 
 /// <summary>The saved progress of the three balloon-pass variants; only the group whose names begin with "new" is in
 /// use, the older group is kept so that old saves stay readable.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IBalloonPassData
 {
     public AssembleDB<BalloonPassData> Ass = null!;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved progress of the battle pass: level, experience, claimed rewards, premium track and bonus bank.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IBattlePassData
 {
     public AssembleDB<BattlePassData> Ass = null!;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved tutorial steps that the player has finished.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IGuide
 {
     public AssembleDB<Guide> Ass = null!;

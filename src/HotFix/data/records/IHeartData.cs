@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved hearts: count, maximum, the running refill period and unlimited-heart time.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IHeartData
 {
     public AssembleDB<HeartData> Ass = null!;

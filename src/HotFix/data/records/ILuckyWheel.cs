@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved lucky-wheel state: the wheel in use, the free-spin counter and the version given its free spin.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class ILuckyWheel
 {
     public AssembleDB<LuckyWheel> Ass = null!;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved login calendar: first, last and last counted login in Unix seconds, and the login-day counts.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IPlayerTime
 {
     public AssembleDB<PlayerTime> Ass = null!;

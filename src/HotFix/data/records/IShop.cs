@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved purchase counts of the shop rows.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IShop
 {
     public AssembleDB<Shop> Ass = null!;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved analytics counters: app opens, ad plays, ad revenue and the last level entered.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class ITrack
 {
     public AssembleDB<Track> Ass = null!;

@@ -3,6 +3,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>The saved player: progress, items, switches, purchases and the ad-offer counters.</summary>
+[DBValue(DBStoreType.Save, DBPutType.Local)]
 public class IUser
 {
     public AssembleDB<User> Ass = null!;

@@ -38,19 +38,31 @@ public sealed class User : IUser
 
     public bool IsEnough(Constant.ItemID id, int number) => DB.User.GetItemNum(id) >= number;
 
-    public void AddItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement) =>
+    public void AddItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement)
+    {
         ChangeItem(id, number, number, GlobalEvent.TypeAdd, placement);
+        TrackLogic.AddItem(id, curLevel, number, placement);
+    }
 
     /// <summary>The same as <see cref="AddItem"/>, announced as a refresh so that views redraw without a flight.</summary>
-    public void AddItemForceRefresh(Constant.ItemID id, int number, int curLevel, ItemPlacement placement) =>
+    public void AddItemForceRefresh(Constant.ItemID id, int number, int curLevel, ItemPlacement placement)
+    {
         ChangeItem(id, number, number, GlobalEvent.TypeForceRefresh, placement);
+        TrackLogic.AddItem(id, curLevel, number, placement);
+    }
 
-    public void UseItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement) =>
+    public void UseItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement)
+    {
         ChangeItem(id, -number, number, GlobalEvent.TypeSub, placement);
+        TrackLogic.UseItem(id, number, curLevel, placement);
+    }
 
     /// <summary>Sets a count outright, without clamping and without an item-change event (the start items).</summary>
-    public void SetItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement) =>
+    public void SetItem(Constant.ItemID id, int number, int curLevel, ItemPlacement placement)
+    {
         SetItems(ItemKey(id), number);
+        TrackLogic.AddItem(id, curLevel, number, placement);
+    }
 
     public void SaveInstallTime() => InstallTime = DayToInt(Host.UtcNow);
 

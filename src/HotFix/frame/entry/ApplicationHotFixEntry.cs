@@ -44,7 +44,18 @@ public sealed class ApplicationHotFixEntry : Behaviour
         if (_progress.Advance(Time.DeltaTime))
             Loading.Instance.SetProcess(_progress.Position, LaunchProgress.InitLoadingDuration);
         else if (!_progress.IsShown)
+        {
             Loading.Instance.Hide(false);
+            RuntimeUtils.InitNetworkStatusChange();
+        }
+    }
+
+    // Back in front: the one-day retention report first, then the network check.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) return;
+        TrackLogic.TrackOneDayUser();
+        RuntimeUtils.CheckNetworkTips();
     }
 
     protected override void OnDestroy() => SoundManager.Instance.Destroy();
@@ -60,7 +71,7 @@ public sealed class ApplicationHotFixEntry : Behaviour
         await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
         InitDataModel();
         GlobalMgr.Init();
-        RunGame();
+        RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }
 
     private static void GenerateUserGrayLabel()
@@ -89,9 +100,22 @@ public sealed class ApplicationHotFixEntry : Behaviour
             .Add("MaxLevel", DB.User.Level)
             .Add("OpenNum", DB.Track.OpenCount);
         properties.UserSet(TrackPlatform.ThinkingAnalytics);
+        TrackLogic.OpenApp();
+        TrackLogic.TrackOneDayUser();
     }
 
     private static void InitDataModel() => HeartDataModel.Instance.Init();
 
-    private void RunGame() => _progress.Finish();
+    /// <summary>The first screen: level 1 straight away on a fresh save that has a heart, else the home window; the
+    /// banner stays hidden until that screen is up.</summary>
+    private async Task RunGame()
+    {
+        var banner = UITopBannerView.Create<UITopBannerView>();
+        banner.Root?.SetActive(false);
+        UIToastView.Create<UIToastView>();
+        if (DB.User.Level == 1 && DB.HeartData.CurrentHeart > 0) RuntimeUtils.StartGame(DB.User.Level, LevelType.Main);
+        else await UIWindowManager.Instance.OpenAsyncWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow);
+        banner.Root?.SetActive(true);
+        _progress.Finish();
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stillpond.Engine;
 using Stillpond.Engine.Tweening;
 using Stillpond.Engine.UI;
+using ZFramework.Core;
 
 namespace ZFramework.HotFix;
 
@@ -13,6 +14,13 @@ public static class UIExtensions
     private const float TallScreenInset = 72f;
     private const int CountSteps = 20;
     private const float CountStepSeconds = 0.025f;
+
+    /// <summary>Gives the older-scheme text shown by this widget a new text id and tail.</summary>
+    public static void SetLanguageID(this UIText text, int languageId, string extContent)
+    {
+        if (LocationManager.TodoGetLocationTextByHashCode(text.GetHashCode(), out var location) && location != null)
+            location.SetLanguageID(languageId, extContent);
+    }
 
     public static Color ColorFromHex(string hexColor)
     {

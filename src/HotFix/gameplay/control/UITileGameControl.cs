@@ -48,9 +48,9 @@ public sealed partial class UITileGameControl : Singleton<UITileGameControl>
 
     public int GoldMaxScore { get; private set; }
 
-    public int LevelDefaultTileCount { get; private set; }
+    public int LevelDefaultTileCount { get; internal set; }
 
-    public float ReallyCostTime { get; private set; }
+    public float ReallyCostTime { get; internal set; }
 
     /// <summary>Where layouts are read from; tests give their own files.</summary>
     internal IConfigSource LevelSource = ResourceConfigSource.Instance;

@@ -1,18 +1,48 @@
-// stand-in until the owner's version lands
+using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
+using ZFramework.Core;
+
 namespace ZFramework.HotFix;
 
-/// <summary>Starting levels through the heart check, and the interstitial gate between levels.</summary>
-public static class RuntimeUtils
+/// <summary>The routines that move the player between the home screen, a level and the dialogs around them: the
+/// heart check in front of every start, the gate in front of every level-flow interstitial, and the network watch.
+/// </summary>
+public sealed class RuntimeUtils : Singleton<RuntimeUtils>
 {
+    public const string MainPlacement = "home";
+    public const string ChallengePlacement = "challenge";
+
+    private const string GameVictory = "GameVictory";
+
+    // From the fifth level won offline the player is reminded of the missing network.
+    private const int NoNetLevelsBeforeTips = 4;
+
+    private static bool _isOpenNetwork = true;
+    private static int _noNetPassLevel;
+    private static bool _waiteNoAdDialog;
+
+    /// <summary>The engine itself knows nothing of reachability here, so the device's last report decides.</summary>
+    public static bool IsOpenNetwork => _isOpenNetwork;
+
+    /// <summary>Levels won while offline since the last reminder or the last online report.</summary>
+    public static int NoNetPassLevel => _noNetPassLevel;
+
+    /// <summary>Starts a level behind the heart check; without a heart the heart refill dialog opens instead.</summary>
     public static void StartGame(int level, LevelType levelType)
     {
-        if (!HeartDataModel.Instance.CanEnterGame()) return;
+        if (!HeartDataModel.Instance.CanEnterGame())
+        {
+            UIDialogManager.Instance.Show<UIHeartInfoView>(DialogAniType.MoveIn);
+            return;
+        }
         HeartDataModel.Instance.ResetLevelUseHeart();
-        var placement = levelType == LevelType.Main ? "home" : "challenge";
-        UIWindowManager.Instance.OpenWindow<UITileGameWindow>(UIWindowId.UITileGameWindow,
-            [new StartGameEventParam(level, levelType, placement)]);
+        var placement = levelType == LevelType.Main ? MainPlacement : ChallengePlacement;
+        var param = new StartGameEventParam(level, levelType, placement);
+        UIWindowManager.Instance.OpenWindow<UITileGameWindow>(UIWindowId.UITileGameWindow, [param]);
     }
 
+    /// <summary>Takes the heart for the next level; opens nothing, so the caller stays put when it answers false.
+    /// </summary>
     public static bool StartNextLevel()
     {
         if (!HeartDataModel.Instance.CanEnterGame()) return false;
@@ -20,9 +50,86 @@ public static class RuntimeUtils
         return true;
     }
 
-    public static Task CheckGameShowInterstitialAds(AdPlacement placement, int level, Action<bool>? callback)
+    /// <summary>The gate of every level-flow interstitial. Now and then it puts the no-ads offer in front of the ad
+    /// and asks for the ad once the offer has closed. It completes once the ad has been asked for, not when it ends.
+    /// </summary>
+    public static async Task CheckGameShowInterstitialAds(AdPlacement placement, int level, Action<bool>? callback)
     {
-        if (placement != AdPlacement.ad_game) callback?.Invoke(true);
-        return Task.CompletedTask;
+        if (placement == AdPlacement.ad_game) return;
+        var ads = AdsUtils.I;
+        if (!ads.CheckAdsIntervalIsReady(placement) || !ads.IsReadyInterstitial)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+        var user = DB.User;
+        var tuning = ConfigMgr.Instance.cfgTConstant;
+        var today = User.DayToInt(Host.Now);
+        var shown = user.InterstitialOpenNoAdsCount.GetValueOrDefault(today);
+        if (shown <= tuning.InterialOpenNoAdMaxCount &&
+            user.GamePlayInterstitialCount >= tuning.InterialOpenNoAdInterval)
+        {
+            user.GamePlayInterstitialCount = 0;
+            user.SetInterstitialOpenNoAdsCount(today, shown + 1);
+            // Wait only for an offer that is really on screen: one that failed to open would hold the level
+            // flow for good.
+            _waiteNoAdDialog = OpenNoAdOffer(placement);
+            while (_waiteNoAdDialog) await Wait.NextFrame();
+            ads.ShowInterstitialAds(placement, level, callback);
+            return;
+        }
+        ads.ShowInterstitialAds(placement, level, callback);
+        user.GamePlayInterstitialCount += 1;
+    }
+
+    /// <summary>Puts the no-ads offer on screen with the placement that asked for it.</summary>
+    public static void PopupNoAdDialog(AdPlacement adPlacement) => OpenNoAdOffer(adPlacement);
+
+    /// <summary>Called by the no-ads offer when it closes after a gate opened it; the waiting gates go on.</summary>
+    public static void CloseNoAdDialog() => _waiteNoAdDialog = false;
+
+    // The no-ads offer arrives with the shop; until then there is nothing to show and nothing to wait for.
+    private static bool OpenNoAdOffer(AdPlacement adPlacement) => false;
+
+    /// <summary>Starts watching the device's network reports; runs once, when the launch bar is full.</summary>
+    public static void InitNetworkStatusChange()
+    {
+        _isOpenNetwork = true;
+        var firstReport = true;
+        ZVUtils.RegisterNetworkStatus(online =>
+        {
+            _isOpenNetwork = online;
+            if (IsOpenNetwork) _noNetPassLevel = 0;
+            if (firstReport) CheckNetworkTips();
+            firstReport = false;
+        });
+        Common.InitNetworkInterface();
+        Global.AddEventListener(GameVictory, OnGameVictory);
+    }
+
+    /// <summary>Shows the no-network prompt while offline, except once after the player left it for the system
+    /// settings.</summary>
+    public static void CheckNetworkTips()
+    {
+        if (IsOpenNetwork) return;
+        if (UINetworkTipsView.CloseWithNoNet)
+        {
+            UINetworkTipsView.CloseWithNoNet = false;
+            return;
+        }
+        _noNetPassLevel = 0;
+        UINetworkTipsView.Show();
+    }
+
+    public static void CheckShowNetworkTips()
+    {
+        if (_noNetPassLevel <= NoNetLevelsBeforeTips) return;
+        _noNetPassLevel = 0;
+        UINetworkTipsView.Show();
+    }
+
+    private static void OnGameVictory(BaseEvent evt)
+    {
+        if (!IsOpenNetwork) _noNetPassLevel += 1;
     }
 }

@@ -1,12 +1,228 @@
-// stand-in until the owner's version lands
+using System.Globalization;
+using System.Numerics;
+using Stillpond.Engine;
+using Stillpond.Engine.Animation;
+using Stillpond.Engine.Tasks;
+using Stillpond.Engine.Tweening;
+using Stillpond.Engine.UI;
+using ZFramework.Core;
+
 namespace ZFramework.HotFix;
 
-/// <summary>The home screen.</summary>
+/// <summary>The home screen: the next level on a big play button that starts it behind the heart check, the star
+/// box, the side buttons and the settings button; every return home settles the banner and refreshes the counters.
+/// </summary>
 public sealed class UITileHomeWindow : UIWindowBase
 {
+    public const string EVENT_CLICK_NAVBAR = "EVENT_CLICK_NAVBAR";
+    public const string EVENT_REFRESH_STAR = "EVENT_REFRESH_STAR";
+    public const string EventFlyChest = "EVENT_FLY_CHEST";
+    public const string OnIapSuccess = "OnIapSuccess";
+
+    /// <summary>The placement of an opening without arguments.</summary>
+    public const string NormalPlacement = "normal";
+
+    private const string SafeArea = "uiNavbar/uiHome/uiSafeArea/";
+    private const int HomePage = 2;
+    private const int ChallengePage = 3;
+    private const string ChallengeGuide = "10009";
+    private const float PlayPressScale = 0.95f;
+    private const int PlayLockMilliseconds = 1000;
+    private const int SettleFrames = 10;
+    private const int NoAdsDelayMilliseconds = 350;
+    private const int LayoutFrames = 2;
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 0.15f;
+
+    private static bool _isShowNoADs;
+
+    private RectTransform? _activityAdapterRect;
+    private Button? _uiBtnPlay;
+    private UIText? _uiTxtPlayBg;
+    private UIText? _uiTxtPlay;
+    private Node? _uiDouble;
+    private Node? _uiDoubleTimer;
+    private UIText? _uiDoubleTxtCountDown;
+    private Node? _uiHard;
+    private Node? _activityIconLeft;
+    private Button? _starBox;
+    private Image? _starBoxProgress;
+    private UIText? _starProgressTxt;
+    private Button? _uiBtnLuckyWheel;
+    private Node? _activityIconRight;
+    private Button? _uiBtnNoADs;
+    private Node? _collectionBar;
+    private Button? _uiBtnSetting;
+    private Node? _uiTouchSwallow;
+
+    private int _nextSelectIndex = HomePage;
+    private Animator? _animator;
+    private bool _playEnable = true;
+
     public UITileHomeWindow() => _uiName = "uiTileHome";
+
+    /// <summary>The page shown: 2 home, 3 challenge.</summary>
+    public int SelectedPage => _nextSelectIndex;
+
+    /// <summary>The activation sequence of the latest opening, for whoever needs to wait for it.</summary>
+    public Task? Activation { get; private set; }
 
     protected override void InitWindowParam() => WindowId = UIWindowId.UITileHomeWindow;
 
-    protected override void ParseComponent() { }
+    protected override void ParseComponent()
+    {
+        _activityAdapterRect = Find(SafeArea + "ActivityAdapterRect")?.RectTransform;
+        _uiBtnPlay = Find<Button>(SafeArea + "Btns/uiBtnPlay");
+        _uiTxtPlayBg = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlayBg");
+        _uiTxtPlay = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlay");
+        _uiDouble = Find(SafeArea + "Btns/uiBtnPlay/uiDouble");
+        _uiDoubleTimer = Find(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer");
+        _uiDoubleTxtCountDown = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer/uiDoubleTxtCountDown");
+        _uiHard = Find(SafeArea + "Btns/uiBtnPlay/uiHard");
+        _activityIconLeft = Find(SafeArea + "ActivityIconLeft");
+        _starBox = Find<Button>(SafeArea + "ActivityIconLeft/StarBox");
+        _starBoxProgress = Find<Image>(SafeArea + "ActivityIconLeft/StarBox/StarBoxProgress");
+        _starProgressTxt = Find<UIText>(SafeArea + "ActivityIconLeft/StarBox/StarProgressTxt");
+        _uiBtnLuckyWheel = Find<Button>(SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel");
+        _activityIconRight = Find(SafeArea + "ActivityIconRight");
+        _uiBtnNoADs = Find<Button>(SafeArea + "ActivityIconRight/uiBtnNoADs");
+        _collectionBar = Find(SafeArea + "CollectionBar");
+        _uiBtnSetting = Find<Button>(SafeArea + "uiTop/uiBtnSetting");
+        _uiTouchSwallow = Find("uiTouchSwallow");
+    }
+
+    protected override void ParseComponentExt()
+    {
+        _animator = GetComponent<Animator>();
+        _uiBtnPlay?.AddClickEvent(this, () => OnClickPlay().Forget("UITileHomeWindow play"), scale: PlayPressScale);
+        _uiBtnSetting?.AddClickEvent(this, OnClickSetting);
+        _uiBtnNoADs?.AddClickEvent(this, OnOpenNoADs);
+        // The star chest and its progress dialog come with the chests; the box only answers the press for now.
+        _starBox?.AddClickEvent(this, null);
+        // The lucky wheel is not in the game yet.
+        _uiBtnLuckyWheel?.Node.SetActive(false);
+    }
+
+    protected override void RegisterUIEvent() => Global.AddEventListener(OnIapSuccess, OnPurchased);
+
+    public override void Dispose()
+    {
+        Global.RemoveEventListener(OnIapSuccess, OnPurchased);
+        base.Dispose();
+    }
+
+    public override void OnActive(object[]? args)
+    {
+        base.OnActive(args);
+        Activation = Activate(args);
+        Activation.Forget("UITileHomeWindow activation");
+    }
+
+    private async Task Activate(object[]? args)
+    {
+        if (_animator?.Controller != null) _animator.Play("uiBalloonHome");
+        SetClickEnable(false);
+        _nextSelectIndex = HomePage;
+        OnNavbarChange(HomePage);
+        var placement = args is [string given, ..] ? given : NormalPlacement;
+        RefreshLevel();
+        RefreshNoADs();
+        if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
+        SetClickEnable(true);
+        Push(placement);
+        await Wait.Frames(SettleFrames, owner: Root);
+        CheckPushNoADs().Forget("UITileHomeWindow no-ads offer");
+        AdjustActivityIconScale().Forget("UITileHomeWindow icon layout");
+    }
+
+    private void Push(string placement)
+    {
+        if (placement.Contains(RuntimeUtils.ChallengePlacement, StringComparison.Ordinal)) OnNavbarChange(ChallengePage);
+    }
+
+    /// <summary>While off, a full-screen image swallows every tap.</summary>
+    public void SetClickEnable(bool enable) => _uiTouchSwallow?.SetActive(!enable);
+
+    public Vector3 GetPlayButtonPos() => _uiBtnPlay?.Transform.Position ?? Vector3.Zero;
+
+    public void PlayButtonAnim()
+    {
+        RefreshLevel();
+        if (_uiBtnPlay == null) return;
+        var button = _uiBtnPlay.Transform;
+        new Sequence()
+            .Append(button.DoScale(PulseScale, PulseSeconds))
+            .Append(button.DoScale(1f, PulseSeconds))
+            .SetTarget(button);
+    }
+
+    public void RefreshLevel()
+    {
+        var level = DB.User.Level;
+        if (_uiTxtPlay != null) _uiTxtPlay.Text = string.Format(CultureInfo.InvariantCulture, "Level  {0}", level);
+        // The balloon pass's double collection is not in the game yet.
+        _uiDouble?.SetActive(false);
+        var id = UITileGameControl.Instance.GetLoopLevelId(level);
+        Logger.Log(string.Format(CultureInfo.InvariantCulture, "调节后的id = {0}", id));
+        var row = ConfigMgr.Instance.GetDictConfig<TLevel>(id.ToString(CultureInfo.InvariantCulture));
+        _uiHard?.SetActive(row is { IsHard: 1 });
+    }
+
+    private bool IsNoAdsUnlocked =>
+        DB.User.Level >= ConfigMgr.Instance.cfgTConstant.NoAdsUnlockLevel && !DB.User.NoAds;
+
+    public void RefreshNoADs() => _uiBtnNoADs?.Node.SetActive(IsNoAdsUnlocked);
+
+    private void OnPurchased(BaseEvent evt) => _uiBtnNoADs?.Node.SetActive(!DB.User.NoAds);
+
+    private void OnOpenNoADs() => RuntimeUtils.PopupNoAdDialog(AdPlacement.None);
+
+    /// <summary>The automatic no-ads offer: at most once per process, and only the first activation that gets here
+    /// can show it.</summary>
+    private async Task CheckPushNoADs()
+    {
+        if (IsNoAdsUnlocked && !_isShowNoADs)
+        {
+            SetClickEnable(false);
+            await Wait.Milliseconds(NoAdsDelayMilliseconds, owner: Root);
+            OnOpenNoADs();
+            SetClickEnable(true);
+        }
+        _isShowNoADs = true;
+    }
+
+    private async Task OnClickPlay()
+    {
+        if (_playEnable)
+        {
+            RuntimeUtils.StartGame(DB.User.Level, LevelType.Main);
+            _playEnable = false;
+        }
+        await Wait.Milliseconds(PlayLockMilliseconds);
+        _playEnable = true;
+    }
+
+    private void OnClickSetting() =>
+        UIDialogManager.Instance.Show<UICommonSettingView>(DialogAniType.MoveIn,
+            [UICommonSettingView.SettingType.MainSetting]);
+
+    private void OnNavbarChange(int index)
+    {
+        var banner = UITopBannerView.I;
+        banner?.ClearAll();
+        if (index == HomePage)
+            banner?.Push([ETopBannerItem.Coin, ETopBannerItem.Heart], true, ETopBannerAniType.None,
+                ETopBannerAniType.None);
+        else if (index == ChallengePage) UIGuideView.I?.FinishGuideUp(ChallengeGuide);
+        if (index == _nextSelectIndex) return;
+        UIEvent.Instance.DispatchEvent<UITileHomeWindow>(EVENT_CLICK_NAVBAR, new List<int> { _nextSelectIndex, index });
+        _nextSelectIndex = index;
+    }
+
+    private async Task AdjustActivityIconScale()
+    {
+        foreach (var column in new[] { _activityIconRight, _activityIconLeft })
+            column?.GetComponent<LayoutGroup>()?.RebuildLayout();
+        await Wait.Frames(LayoutFrames, owner: Root);
+    }
 }

@@ -1,4 +1,3 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
 /// <summary>The counters the top banner can show.</summary>
@@ -7,4 +6,11 @@ public enum ETopBannerItem
     Coin = 0,
     Star = 1,
     Heart = 2,
+}
+
+/// <summary>How the banner changes to a new entry: at once or by a fade of its counters.</summary>
+public enum ETopBannerAniType
+{
+    None = 0,
+    Fade = 1,
 }

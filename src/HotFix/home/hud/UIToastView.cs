@@ -1,18 +1,80 @@
-// stand-in until the owner's version lands
+using System.Numerics;
+using Stillpond.Engine;
+using Stillpond.Engine.Tweening;
+using Stillpond.Engine.UI;
+using ZFramework.Core;
+
 namespace ZFramework.HotFix;
 
-/// <summary>Short messages over the screen.</summary>
-public sealed class UIToastView
+/// <summary>Short messages that rise from the middle of the screen and fade; several can be up at once.</summary>
+public sealed class UIToastView : UIBaseView
 {
-    public const string ShowToastEvent = "UIEvent_ShowToast";
+    public const string UIEventNameShowToast = "UIEvent_ShowToast";
+    public const string TemplateName = "UI/UIWindow/uiToast";
 
-    public static void ShowByLanguageId(string id) =>
-        UIEvent.Instance.DispatchEvent<UIToastView>(ShowToastEvent, new Param { Txt = id, IsLanguage = true });
+    private const float RiseUnits = 300f;
+    private const float RiseSeconds = 1f;
+    private const float FadeDelaySeconds = 0.5f;
+    private const float FadeSeconds = 0.5f;
 
-    /// <summary>A toast request.</summary>
-    public struct Param
+    private readonly Stack<Node> _pool = new();
+    private Node? _uiToastTemplate;
+
+    /// <summary>Messages made so far, on screen or idle in the pool.</summary>
+    public int MadeCount { get; private set; }
+
+    /// <summary>Makes the toast view on the guide layer, above everything; without the template the view comes back
+    /// unbound.</summary>
+    public static T Create<T>(object[]? args = null) where T : UIBaseView, new()
     {
-        public string Txt;
-        public bool IsLanguage;
+        var view = new T();
+        var template = ResourceManager.LoadAssetSync<Node>(ResPathUtils.GetTemplatePath(TemplateName));
+        if (template == null) return view;
+        view.BindView(Node.Instantiate(template), args);
+        view.SetParent(UIRoot.Instance?.UIRootGuide?.Transform, false);
+        view.SetActive(true, args);
+        return view;
+    }
+
+    public static void ShowByLanguageId(string languageId) =>
+        UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(languageId, true));
+
+    public static void ShowByText(string text) =>
+        UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(text, false));
+
+    protected override void ParseComponent() => _uiToastTemplate = Find("uiToastTemplate");
+
+    protected override void RegisterUIEvent() => AddEventListener<UIToastView>(UIEventNameShowToast, OnShowToast);
+
+    private void OnShowToast(BaseEvent evt)
+    {
+        if (evt.EventObj is not Param param || _uiToastTemplate == null || Root == null) return;
+        var text = param.IsLanguage ? LangMgr.Instance.GetTxt(param.Txt) : param.Txt;
+        if (!_pool.TryPop(out var toast))
+        {
+            toast = Node.Instantiate(_uiToastTemplate, Root.Transform);
+            MadeCount += 1;
+        }
+        toast.SetActive(true);
+        var move = toast.Transform;
+        move.LocalPosition = Vector3.Zero;
+        move.DoKill();
+        move.DoBlendableLocalMoveBy(new Vector3(0, RiseUnits, 0), RiseSeconds);
+        var group = toast.GetOrAddComponent<CanvasGroup>();
+        group.Alpha = 1f;
+        group.DoKill();
+        group.DoFade(0f, FadeSeconds).SetDelay(FadeDelaySeconds).OnComplete(() =>
+        {
+            toast.SetActive(false);
+            _pool.Push(toast);
+        });
+        if (toast.Transform.Find("uiTxt")?.Node.GetComponent<UIText>() is { } label) label.Text = text;
+    }
+
+    /// <summary>A toast request: a language text id, or the text itself.</summary>
+    public readonly struct Param(string txt, bool isLanguage)
+    {
+        public readonly string Txt = txt;
+        public readonly bool IsLanguage = isLanguage;
     }
 }

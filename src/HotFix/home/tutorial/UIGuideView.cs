@@ -4,12 +4,16 @@ using Stillpond.Engine;
 
 namespace ZFramework.HotFix;
 
-/// <summary>The tutorial overlay.</summary>
-public sealed class UIGuideView
+/// <summary>The tutorial overlay: lifts the nodes of a step above a dark mask and points at them.</summary>
+public sealed class UIGuideView : UIDialogView
 {
+    public UIGuideView() : base("uiGuide") { }
+
     public static UIGuideView? I { get; private set; }
 
     public bool IsActive { get; private set; }
+
+    public void FinishGuideUp(string id) { }
 
     public void Show(Param param) => IsActive = true;
 
@@ -24,6 +28,8 @@ public sealed class UIGuideView
         IsActive = false;
         return true;
     }
+
+    protected override void ParseComponent() => I = this;
 
     /// <summary>What a tutorial step shows.</summary>
     public sealed class Param

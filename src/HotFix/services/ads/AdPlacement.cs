@@ -1,7 +1,7 @@
-// stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
-/// <summary>Where an ad is asked for.</summary>
+/// <summary>The spots in the game that ask for an ad; the member name is what the ad service and the reports see.</summary>
+#pragma warning disable IDE1006 // the member names are sent as they stand
 public enum AdPlacement
 {
     None = -1,
@@ -21,3 +21,4 @@ public enum AdPlacement
     ad_level_tryAgain_close = 13,
     level_failed = 14,
 }
+#pragma warning restore IDE1006

@@ -1,0 +1,33 @@
+namespace ZFramework.Core;
+
+/// <summary>The boot layer's analytics events: the content update and the purchase steps.</summary>
+public sealed class LogCommonEvent
+{
+    private static LogCommonEvent? _instance;
+
+    public static LogCommonEvent I => _instance ??= new LogCommonEvent();
+
+    private static TrackEvent E => TrackEvent.I;
+
+    // Purchase reports are a deployment choice of the framework settings.
+    private static bool IsTrackEvent => FrameworkSetting.Setting?.IsTrackEvent == true;
+
+    /// <summary>The update download begins; the end event measures its time from here.</summary>
+    public void LogHotFixStart()
+    {
+        E.Track("hotfix_start").Send(TrackPlatform.ThinkingAnalytics);
+        E.TimeEvent("hotfix_end");
+    }
+
+    public void LogHotFixEnd() => E.Track("hotfix_end").Send(TrackPlatform.ThinkingAnalytics);
+
+    public void LogClickPurchase(int id, string productId, int level)
+    {
+        if (!IsTrackEvent) return;
+        E.Track("purchase_click").Add("id", id).Add("product_id", productId).Add("level_id", level)
+            .Send(TrackPlatform.ThinkingAnalytics, TrackPlatform.Firebase);
+    }
+
+    public void LogPurchaseFail(string message) =>
+        E.Track("in_app_purchase_fail").Add("info", message).Send(TrackPlatform.ThinkingAnalytics);
+}

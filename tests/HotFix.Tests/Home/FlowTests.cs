@@ -1,0 +1,142 @@
+using Stillpond.Engine;
+using Stillpond.Harness;
+using ZFramework.Core;
+using ZFramework.HotFix.Tests.Entry;
+
+namespace ZFramework.HotFix.Tests.Home;
+
+public class FlowTests
+{
+    [Fact]
+    public void StartsTakeAHeartUnlessUnlimitedTimeRunsAndTheNextLevelNeverOpensAWindow()
+    {
+        Sandbox.Run(static game =>
+        {
+            game.ExpectError("uiHeartInfo");
+            Launch.Run(game);
+            var hearts = HeartDataModel.Instance;
+            var windows = UIWindowManager.Instance;
+            UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow);
+            while (hearts.HeartCount > 0) Assert.True(RuntimeUtils.StartNextLevel());
+            Assert.Equal(UIWindowId.UITileHomeWindow, windows.CurrentWindow!.WindowId);
+            Assert.False(RuntimeUtils.StartNextLevel());
+            Assert.Null(UIDialogManager.Instance.CurrentView);
+
+            RuntimeUtils.StartGame(1, LevelType.Main);
+            Assert.IsType<UIHeartInfoView>(UIDialogManager.Instance.CurrentView);
+            Assert.Equal(UIWindowId.UITileHomeWindow, windows.CurrentWindow!.WindowId);
+
+            DB.User.AddItem(Constant.ItemID.HeartInfinite, 30, 1, ItemPlacement.Shop);
+            hearts.AddLevelUseHeart();
+            RuntimeUtils.StartGame(2, LevelType.Challenge);
+            Assert.Equal(UIWindowId.UITileGameWindow, windows.CurrentWindow!.WindowId);
+            Assert.Equal((0, 1), (hearts.HeartCount, hearts.LevelUseHeart));
+            Launch.Close();
+        });
+    }
+
+    [Fact]
+    public void TheGateAsksNothingForInGameAdsAndCountsNothingWhenNoInterstitialIsReady()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            DB.User.GamePlayInterstitialCount = 50;
+            var answers = new List<bool>();
+            Assert.True(RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.ad_game, 1, answers.Add).IsCompleted);
+            Assert.Empty(answers);
+            Assert.True(RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, 1, answers.Add).IsCompleted);
+            Assert.Equal([true], answers);
+            Assert.Equal(50, DB.User.GamePlayInterstitialCount);
+            Assert.Empty(DB.User.InterstitialOpenNoAdsCount);
+            Launch.Close();
+        });
+    }
+
+    [Fact]
+    public void LevelsWonOfflineAreCountedUntilTheDeviceReportsTheNetworkBack()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            var device = Scene.Find(ZVUtils.ObjectName)?.GetComponent<ZVUtils>() ??
+                         Node.Create("net").AddComponent<ZVUtils>();
+            device.OnNetworkStatus("1");
+            Assert.False(RuntimeUtils.IsOpenNetwork);
+            for (var i = 0; i < 3; i++) Global.DispatchEvent("GameVictory");
+            Assert.Equal(3, RuntimeUtils.NoNetPassLevel);
+
+            // Back from the system settings while still offline: that one return shows nothing.
+            UINetworkTipsView.CloseWithNoNet = true;
+            RuntimeUtils.CheckNetworkTips();
+            Assert.False(UINetworkTipsView.CloseWithNoNet);
+            Assert.Equal(3, RuntimeUtils.NoNetPassLevel);
+            RuntimeUtils.CheckNetworkTips();
+            Assert.Equal(0, RuntimeUtils.NoNetPassLevel);
+
+            Global.DispatchEvent("GameVictory");
+            device.OnNetworkStatus("0");
+            Assert.True(RuntimeUtils.IsOpenNetwork);
+            Assert.Equal(0, RuntimeUtils.NoNetPassLevel);
+            Global.DispatchEvent("GameVictory");
+            Assert.Equal(0, RuntimeUtils.NoNetPassLevel);
+            Launch.Close();
+        });
+    }
+
+    [Fact]
+    public void TheOpeningPlacementPicksThePage()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            var events = new List<List<int>>();
+            UIEvent.Instance.AddEventListener<UITileHomeWindow>(UITileHomeWindow.EVENT_CLICK_NAVBAR,
+                e => events.Add((List<int>)e.EventObj!));
+            foreach (var (placement, page, sent) in new[]
+                     { ("complete", 2, false), ("challenge", 3, true), ("challenge_win", 3, true), ("normal", 2, false) })
+            {
+                events.Clear();
+                var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow,
+                    [placement])!;
+                game.WaitUntil(() => home.Activation!.IsCompleted);
+                Assert.Equal((placement, page), (placement, home.SelectedPage));
+                Assert.Equal(sent ? [[2, 3]] : [], events);
+            }
+            Launch.Close();
+        });
+    }
+
+    [Fact]
+    public void TheHardBadgeFollowsThePlayedLayoutAndALaterLaunchOpensHome()
+    {
+        var data = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                // Far beyond the designed levels: the layout played loops back to level 1's.
+                DB.User.Level = 999;
+                game.Frame();
+                Launch.Close();
+            }, data);
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                Assert.Equal(UIWindowId.UITileHomeWindow, UIWindowManager.Instance.CurrentWindow!.WindowId);
+                Assert.Equal("Level  999", game.Find("uiTxtPlay").GetComponent<Stillpond.Engine.UI.UIText>()!.Text);
+                Assert.Equal(4, HeartDataModel.Instance.HeartCount);
+                Assert.False(game.IsShown("uiHard"));
+                ConfigMgr.Instance.cfgTLevel["1"].IsHard = 1;
+                ((UITileHomeWindow)UIWindowManager.Instance.CurrentWindow).RefreshLevel();
+                Assert.True(game.IsShown("uiHard"));
+                Launch.Close();
+            }, data);
+        }
+        finally
+        {
+            Sandbox.TryDelete(data);
+        }
+    }
+}
