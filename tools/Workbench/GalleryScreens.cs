@@ -13,6 +13,7 @@ public static class GalleryScreens
         new("home", Template("Prefabs/UI/UIWindow/uiTileHome")),
         new("top-banner", Template("Prefabs/UI/UIWindow/uiTopBanner")),
         new("top-heart", Template("Prefabs/UI/Componet/uiTopHeart")),
+        new("game", Template("Prefabs/UI/UIWindow/uiTileGame")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas.</summary>

@@ -1,0 +1,348 @@
+using System.Globalization;
+using System.Numerics;
+using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
+using Stillpond.Engine.Tweening;
+using ZFramework.Core;
+
+namespace ZFramework.HotFix;
+
+// The road of a level on screen: the start, taps, landings, the win and loss checks, the dialogs' answers, the
+// head-up display, the gold flight, the playing-time loop and the debug autoplay.
+public sealed partial class UITileGameWindow
+{
+    public const string TextIdLevel = "10725";
+    private const string LevelBadge = "level_badge";
+    private const string HardLevelBadge = "level_badge_hard";
+
+    // Counts level starts, so that work begun for one attempt can tell that another has begun since.
+    private int _attempt;
+
+    public void StartGame(int level, LevelType levelType, string placement) =>
+        RunStartGame(level, levelType, placement).Forget("UITileGameWindow.StartGame");
+
+    private async Task RunStartGame(int level, LevelType levelType, string placement)
+    {
+        var attempt = ++_attempt;
+        _isFirstCollect = true;
+        SoundManager.Instance.PlayBackGroundSound(Sfx.LevelMusic, true);
+        SoundManager.Instance.PlaySound(Sfx.LevelStart, false);
+        if (_animator != null)
+        {
+            _animator.Enabled = true;
+            _animator.Play(ShowState);
+        }
+        await _gameControl.StartGame(level, levelType, placement);
+        if (attempt != _attempt) return;
+        RefreshUI();
+        LoadMapUI(_gameControl.Layers);
+        await DoTileInSceneAni();
+        await StartGuide();
+        if (attempt != _attempt) return;
+        _gameControl.Status = GameStatus.Playing;
+        RunPlayTimeLoop();
+        TrackLogic.StartLevel();
+        _gameControl.TrackData.Clear();
+    }
+
+    public void RunPlayTimeLoop()
+    {
+        if (_taskCancelToken == 1) return;
+        _taskCancelToken = 1;
+        PlayTimeLoop().Forget("UITileGameWindow.RunPlayTimeLoop");
+    }
+
+    private async Task PlayTimeLoop()
+    {
+        while (_taskCancelToken != 0)
+        {
+            await Wait.NextFrame();
+            if (_taskCancelToken != 0 && _gameControl.Status == GameStatus.Playing)
+                _gameControl.AddReallyCostTime(Time.DeltaTime);
+        }
+    }
+
+    public void RefreshUI()
+    {
+        if (_uiTxtLevel != null)
+            _uiTxtLevel.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextIdLevel), _gameControl.Level);
+        if (_uiLevelBadge != null)
+        {
+            var hard = _gameControl.LevelConfig is { IsHard: not 0 };
+            var sprite = SpriteAtlasMgr.Instance.LoadSpriteSync(hard ? HardLevelBadge : LevelBadge);
+            if (sprite != null) _uiLevelBadge.Sprite = sprite;
+        }
+        foreach (var item in _uiItems.Keys) RefreshItemUI(item);
+        _uiGoldNode?.Node.SetActive(false);
+        if (_gameControl.GoldMaxScore > 0) _uiGoldNode?.Node.SetActive(true);
+        RefreshGoldProgress();
+    }
+
+    public void RefreshGoldProgress()
+    {
+        if (_gameControl.GoldMaxScore == 0 || _uiTxtGold == null) return;
+        _uiTxtGold.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _gameControl.GoldScore, _gameControl.GoldMaxScore);
+    }
+
+    public void UpdateSlotAlert() => _uiSlotAlert?.SetActive(_gameControl.GetSlotCount() == UITileGameControl.SlotCount - 1);
+
+    private void OnAddTile(BaseEvent _) => UpdateSlotAlert();
+
+    private void OnDeleteTile(BaseEvent _) => UpdateSlotAlert();
+
+    private void OnUpdateItem(BaseEvent e)
+    {
+        if (e.EventObj is GlobalEvent.UpdateItemEventParams param) RefreshItemUI(param.ItemID);
+    }
+
+    /// <summary>One tile into the bar: the controller takes it, its view flies, and the tiles it covered brighten.</summary>
+    public void OnClickTile(Tile tile, bool changeGoldLife)
+    {
+        if (_gameControl.IsFullBySlot() || _gameControl.Status != GameStatus.Playing) return;
+        // A tile already on its way (a second tap in the same frame, or a hint naming it) is not added twice.
+        if (tile.IsCollect || tile.UIRoot is not UITileView view) return;
+        if (_isFirstCollect)
+        {
+            TrackLogic.LevelOperation();
+            _isFirstCollect = false;
+        }
+        _gameControl.AddTileToSlots(tile, changeGoldLife);
+        view.ChangeLayer(_uiSlots);
+        tile.IsCollect = true;
+        view.UpdateChildren(true);
+        MoveToSlots();
+        if (GuideMgr.IsExist(GuideId.FirstTap, _gameControl.Level) && view.Root != null) UIGuideView.I?.NextStep(view.Root);
+    }
+
+    public void CheckGame(Tile? tile)
+    {
+        if (tile == null) return;
+        Delete(tile);
+        FailGame();
+    }
+
+    public void FailGame()
+    {
+        // The shuffle hands play back itself; a loss declared under it would be overwritten by its deal.
+        if (IsShuffling || _gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
+        if (!CanCheckSettlement() || !_gameControl.FailGame()) return;
+        UIDialogManager.Instance.Show<UICommonReviveView>(DialogAniType.FadeIn, [_gameControl.TilesInSlots.ToList()]);
+    }
+
+    public bool CanCheckSettlement() => !_gameControl.TilesInSlots.Any(t => t.UIRoot is { IsMoving: true });
+
+    public void FinishGame()
+    {
+        if (_gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
+        if (!_gameControl.PassLevel()) return;
+        _isAIRunning = false;
+        _gameControl.OnQuitLevel();
+        SoundManager.Instance.StopBgm();
+        OnGameVictory();
+    }
+
+    public void OnGameVictory() => RunVictory().Forget("UITileGameWindow.OnGameVictory");
+
+    private async Task RunVictory()
+    {
+        TrackLogic.LevelVictory();
+        _taskCancelToken = 0;
+        var logo = UIDialogView.Create<UILogoView>();
+        logo.Push(null);
+        logo.Show(DialogAniType.None);
+        await logo.AwaitShowEnd();
+        await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, DB.User.Level - 1, null);
+        var stars = ConfigMgr.Instance.cfgTConstant.LevelWinBaseLotusNum;
+        DB.User.CacheStar += stars;
+        // The banked count alone reaches no counter: the stars are also granted as the item the star box reads.
+        DB.User.AddItem(Constant.ItemID.Star, stars, DB.User.Level - 1, ItemPlacement.game_star);
+        _animator?.Play(WinState);
+        UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
+        if (_animator != null) _animator.Enabled = false;
+    }
+
+    private void OnNextLevel(BaseEvent _)
+    {
+        if (RuntimeUtils.StartNextLevel()) StartGame(DB.User.Level, _gameControl.LevelType, "complete");
+    }
+
+    private void OnGoHome(BaseEvent _) => GoHomeAfterWin().Forget("UITileGameWindow.OnGoHome");
+
+    private async Task GoHomeAfterWin()
+    {
+        SoundManager.Instance.StopBgm();
+        await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete_continue, DB.User.Level - 1, null);
+        OpenHomeWindow();
+    }
+
+    private void OnReviveGame(BaseEvent e)
+    {
+        if (e.EventObj is not Constant.ReviveType type || !_gameControl.DoRevive(type)) return;
+        TrackLogic.ReviveLevel(type.ToString(), "Space");
+        _gameControl.Status = GameStatus.Playing;
+        SortHeapTiles();
+        MoveToSlots();
+    }
+
+    private void OnTryAgainPlayGame(BaseEvent _)
+    {
+        TrackLogic.ReviveLevel("Fail", "Space");
+        _gameControl.TrackData.TrackTryAgainLevel();
+        DoReplayGame("revive");
+    }
+
+    private void OnTryAgainGoHome(BaseEvent _)
+    {
+        TrackLogic.ReviveLevel("Home", "Space");
+        TrackLogic.QuitLevel("revive");
+        DoGoHome(AdPlacement.ad_level_tryAgain_close);
+    }
+
+    private void OnQuitGame(BaseEvent _)
+    {
+        TrackLogic.QuitLevel("quit");
+        DoGoHome(AdPlacement.level_quit);
+    }
+
+    private void OnReplayGame(BaseEvent _) => ReplayFromSettings().Forget("UITileGameWindow.OnReplayGame");
+
+    private async Task ReplayFromSettings()
+    {
+        await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.ad_setting_replay, DB.User.Level, null);
+        TrackLogic.ReviveLevel("Replay", "Space");
+        _gameControl.TrackData.TrackReplayLevel();
+        DoReplayGame("setting");
+    }
+
+    // Closing the settings over a level that was lost or won meanwhile must not hand play back.
+    private void OnContinueGame(BaseEvent _)
+    {
+        if (_gameControl.Status == GameStatus.Waiting && !IsShuffling) _gameControl.Status = GameStatus.Playing;
+    }
+
+    public void OnOpenSetting()
+    {
+        if (_gameControl.Status != GameStatus.Playing) return;
+        _gameControl.Status = GameStatus.Waiting;
+        UIDialogManager.Instance.Show<UICommonSettingView>(DialogAniType.MoveIn,
+            [UICommonSettingView.SettingType.PlayGameSetting]);
+    }
+
+    public void DoReplayGame(string placement) => Replay(placement).Forget("UITileGameWindow.DoReplayGame");
+
+    private async Task Replay(string placement)
+    {
+        _gameControl.OnQuitLevel();
+        _taskCancelToken = 0;
+        await Wait.NextFrame();
+        StartGame(_gameControl.Level, _gameControl.LevelType, placement);
+    }
+
+    public void DoGoHome(AdPlacement placement) => GoHome(placement).Forget("UITileGameWindow.DoGoHome");
+
+    private async Task GoHome(AdPlacement placement)
+    {
+        _taskCancelToken = 0;
+        await RuntimeUtils.CheckGameShowInterstitialAds(placement, DB.User.Level, null);
+        _gameControl.OnQuitLevel();
+        OpenHomeWindow();
+    }
+
+    public void OpenHomeWindow()
+    {
+        OnExitClear();
+        UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"]);
+    }
+
+    public void OnExitClear()
+    {
+        _commonPool.Dispose();
+        _flyingGoldLotusPool?.Dispose();
+        _uiSlotAlert?.SetActive(false);
+    }
+
+    private void OnCollectGoldTile(BaseEvent e)
+    {
+        if (e.EventObj is not Tile { UIRoot: UITileView view } || Root == null || view.RectTransform == null) return;
+        var marker = _flyingGoldLotusPool?.Take();
+        if (marker == null) return;
+        marker.SetParent(Root.Transform, false);
+        marker.Position = view.RectTransform.Position;
+        FlyGoldMarker(marker).Forget("UITileGameWindow.OnCollectGoldTile");
+    }
+
+    private async Task FlyGoldMarker(Transform marker)
+    {
+        await PlayGoldLotusFlyingAnimAsync(marker);
+        _flyingGoldLotusPool?.Give(marker);
+    }
+
+    public async Task PlayGoldLotusFlyingAnimAsync(Transform marker)
+    {
+        var icon = marker.Find("Icon");
+        var hit = marker.Find("HitEffect");
+        marker.Node.SetActive(true);
+        var target = _uiGoldNode?.Find("Icon")?.Position ?? marker.Position;
+        var dir = target - marker.Position;
+        var angle = dir.LengthSquared() < 1e-8f ? 0 : MathF.Atan2(-dir.X, dir.Y) * 180f / MathF.PI;
+        marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+        var param = AnimationParam.Instance;
+        await marker.DoMove(target, param?.flyingGoldLotusAnimDuration ?? 0.6f)
+            .SetEase(param?.flyingGoldLotusAnimEase ?? Ease.Linear).AsTask();
+        icon?.Node.SetActive(false);
+        hit?.Node.SetActive(true);
+        SoundManager.Instance.PlaySound(Sfx.GoldArrive, false);
+        RefreshGoldProgress();
+        await Wait.Seconds(1f);
+        icon?.Node.SetActive(true);
+        hit?.Node.SetActive(false);
+    }
+
+    private void OnRunAI()
+    {
+        if (_isAIRunning) return;
+        _isAIRunning = true;
+        RunAI().Forget("UITileGameWindow.OnRunAI");
+    }
+
+    private async Task RunAI()
+    {
+        var solve = new Solve(_gameControl.Layers, _gameControl.Slots, _gameControl.HeapTiles).Parse(0);
+        foreach (var operation in solve.Operations)
+        {
+            if (!_isAIRunning) return;
+            switch (_gameControl.Status)
+            {
+                case GameStatus.Playing:
+                    if (operation.Link != null) OnClickTile(operation.Link, true);
+                    await Wait.Milliseconds(300);
+                    continue;
+                case GameStatus.Fail:
+                    await Wait.Milliseconds(500);
+                    UIEvent.Instance.DispatchEvent<UICommonReviveView>("reviveGame", Constant.ReviveType.Video);
+                    await Wait.Milliseconds(1000);
+                    _isAIRunning = false;
+                    OnRunAI();
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private void OnGmFinish()
+    {
+        if (_gameControl.Status is not (GameStatus.Playing or GameStatus.AutoComplete)) return;
+        _gameControl.GmPassLevel();
+        _isAIRunning = false;
+        _gameControl.OnQuitLevel();
+        SoundManager.Instance.StopBgm();
+        OnGameVictory();
+    }
+
+    private void OnChangeBattleGMStatus(BaseEvent _)
+    {
+        _uiGmNode?.SetActive(GlobalMgr.ShowBattleGM);
+        if (ShowFPS.Instance is { } fps) fps.Enabled = GlobalMgr.ShowBattleGM;
+    }
+}

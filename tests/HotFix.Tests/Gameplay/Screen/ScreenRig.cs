@@ -1,0 +1,90 @@
+using Stillpond.Engine;
+using Stillpond.Harness;
+using ZFramework.HotFix.Tests.Entry;
+
+namespace ZFramework.HotFix.Tests.Gameplay.Screen;
+
+/// <summary>The launched game with this folder's layouts as its level files, the game screen reached through the
+/// level start, and a player who taps free tiles by their nodes.</summary>
+internal static class ScreenRig
+{
+    public static string LayoutFolder => Path.Combine(RepoPaths.Root, "tests", "HotFix.Tests", "Gameplay", "Screen", "Layouts");
+
+    /// <summary>Launches the game and serves the layouts as the levels' files.</summary>
+    public static void Launch(Game game, params (int Level, string File)[] levels)
+    {
+        // The dialogs and the home window land with their owners; until then they open without a template.
+        game.ExpectError("assetPath:Prefabs/UI/UIDialog/");
+        game.ExpectError("assetPath:Prefabs/UI/UIWindow/uiTileHome");
+        Entry.Launch.Run(game);
+        UITileGameControl.Instance.LevelSource = new LayoutFiles(levels.ToDictionary(
+            l => $"Levels/Level_{l.Level:D5}.json", l => File.ReadAllText(Path.Combine(LayoutFolder, l.File))));
+    }
+
+    public static UITileGameWindow Window =>
+        (UITileGameWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow)!;
+
+    public static UITileGameControl Control => UITileGameControl.Instance;
+
+    /// <summary>Starts a main level from the home side and waits until it can be played.</summary>
+    public static UITileGameWindow Play(Game game, int level)
+    {
+        DB.User.Level = level;
+        RuntimeUtils.StartGame(level, LevelType.Main);
+        game.WaitUntil(() => Control.Status == GameStatus.Playing, 10, $"level {level} to be dealt");
+        return Window;
+    }
+
+    public static IEnumerable<Tile> Board => (Control.Layers?.Values.SelectMany(l => l) ?? []).Concat(Control.HeapTiles.OfType<Tile>());
+
+    public static List<Tile> FreeTiles() => Board.Where(t => t.CanSelect() && !t.IsCollect).ToList();
+
+    /// <summary>The free tile a careful player takes: one that joins the largest group in the bar, else one of the
+    /// picture with the most free tiles.</summary>
+    public static Tile? NextTile()
+    {
+        var free = FreeTiles();
+        if (free.Count == 0) return null;
+        var inBar = Control.TilesInSlots.Where(t => !t.IsDelete).GroupBy(t => t.TileTypeId).ToDictionary(g => g.Key, g => g.Count());
+        return free.OrderByDescending(t => inBar.GetValueOrDefault(t.TileTypeId))
+            .ThenByDescending(t => free.Count(f => f.TileTypeId == t.TileTypeId)).First();
+    }
+
+    public static Node NodeOf(Tile tile) => ((UITileView)tile.UIRoot!).Root!;
+
+    /// <summary>Presses and lets go in the same frame: the fastest a finger can tap.</summary>
+    public static void QuickTap(Game game, Node node)
+    {
+        var at = game.ScreenCentre(node);
+        Input.Queue(new PointerEvent(PointerEventKind.Down, at));
+        Input.Queue(new PointerEvent(PointerEventKind.Up, at));
+        game.Frame();
+    }
+
+    /// <summary>Plays the level to its end by taps; answers whether it was won.</summary>
+    public static bool PlayOut(Game game, double timeoutSeconds = 60)
+    {
+        var frames = (int)(timeoutSeconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            // A won level is quit at once, which empties everything and leaves the controller waiting.
+            if (Control.Status != GameStatus.Playing && !Board.Any() && !Control.TilesInSlots.Any()) return true;
+            if (Control.Status is GameStatus.Fail) return false;
+            if (Control.Status == GameStatus.Playing && !Control.IsFullBySlot() && NextTile() is { } tile)
+                game.Tap(NodeOf(tile));
+            else
+                game.Frame();
+        }
+        throw new TimeoutException($"the level neither ended nor moved on: {Control.Status}, board {Board.Count()}, " +
+            $"free {FreeTiles().Count}, bar {Control.TilesInSlots.Count()}; picture: {game.SaveFailurePicture()}");
+    }
+
+    private sealed class LayoutFiles(Dictionary<string, string> files) : IConfigSource
+    {
+        public bool Exists(string path) => files.ContainsKey(path);
+
+        public Task<string?> ReadAsync(string path) => Task.FromResult(Read(path));
+
+        public string? Read(string path) => files.GetValueOrDefault(path);
+    }
+}
