@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Stillpond.Harness;
 using ZFramework.Core;
@@ -47,7 +48,16 @@ public class ConfigTests
             Assert.True(c.LotusChestLoopId < cfg.cfgTStarChest.Count);
             Assert.All(cfg.cfgTNewLuckyWheel.Values, w => Assert.Equal(w.Rate!.Length, w.Reward!.GetLength(0)));
             Assert.All(cfg.cfgTGuideStep.Values, g => Assert.Equal(3, g.TextPosition!.Length));
-            Assert.All(cfg.cfgTActivity.Values, a => Assert.True(a.Days > 0 && a.Days <= Math.Max(a.Days, a.CyclePeriod)));
+            Assert.All(cfg.cfgTActivity.Values, a => Assert.True(
+                DateTime.TryParseExact(a.BaseDay, "yyyy/M/d", CultureInfo.InvariantCulture, DateTimeStyles.None, out _), a.Name));
+            // Every day of a cycle has exactly one balloon pass open, and the battle pass open.
+            foreach (var family in new[] { new[] { "1054", "1055", "1056" }, ["1052"] })
+            {
+                var events = family.Select(k => cfg.cfgTActivity[k]).ToList();
+                Assert.Single(events.Select(a => (a.BaseDay, a.CyclePeriod)).Distinct());
+                for (var day = 1; day <= events[0].CyclePeriod; day++)
+                    Assert.True(events.Count(a => a.CycleStart <= day && day < a.CycleStart + a.Days) == 1, $"{events[0].Name}, day {day}");
+            }
             Assert.Equal(cfg.cfgTActivity.Keys, cfg.cfgTActivityRes.Keys);
 
             var index = SpriteAtlasMgr.Instance.ReloadAtlasInfo();
