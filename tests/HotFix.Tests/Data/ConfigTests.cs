@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Stillpond.Harness;
+using ZFramework.Core;
 
 namespace ZFramework.HotFix.Tests.Data;
 
@@ -20,11 +22,16 @@ public class ConfigTests
             {
                 var row = cfg.GetDictConfig<TLevel>(level.ToString())!;
                 Assert.Equal(level, row.ID);
-                Assert.Matches(new Regex(@"^Levels/Level_\d{5}$"), row.Normal);
+                Assert.True(ResourceManager.AssetExists(row.Normal + ".json"), $"level {level} plays {row.Normal}, which is not in the content");
                 Assert.All(row.Rewards!, r => Assert.True(r.Length == 2 && cfg.cfgTItemList.ContainsKey(r[0].ToString()), $"level {level}"));
             }
             for (var level = 1; level <= c.MaxHardLevel; level++)
-                Assert.Matches(new Regex(@"^Levels/Level_\d{5}$"), TLevelExtend.GetLevelConfig(level, true)!.Hard);
+            {
+                var hard = TLevelExtend.GetLevelConfig(level, true)!.Hard;
+                Assert.Matches(new Regex(@"^Levels/Level_\d{5}$"), hard);
+                // The first thirty rows keep the names of hard layouts that are still to be drawn.
+                if (level > 30) Assert.True(ResourceManager.AssetExists(hard + ".json"), $"hard level {level} plays {hard}, which is not in the content");
+            }
 
             var unlocked = UnLockTypeExtend.GetUnlockTypes(c.MaxLevel);
             Assert.All(unlocked, id => Assert.True(cfg.cfgTType.ContainsKey(id.ToString()), $"tile type {id}"));
@@ -41,8 +48,24 @@ public class ConfigTests
             Assert.True(c.LotusChestLoopId < cfg.cfgTStarChest.Count);
             Assert.All(cfg.cfgTNewLuckyWheel.Values, w => Assert.Equal(w.Rate!.Length, w.Reward!.GetLength(0)));
             Assert.All(cfg.cfgTGuideStep.Values, g => Assert.Equal(3, g.TextPosition!.Length));
-            Assert.All(cfg.cfgTActivity.Values, a => Assert.True(a.Days > 0 && a.Days <= Math.Max(a.Days, a.CyclePeriod)));
+            Assert.All(cfg.cfgTActivity.Values, a => Assert.True(
+                DateTime.TryParseExact(a.BaseDay, "yyyy/M/d", CultureInfo.InvariantCulture, DateTimeStyles.None, out _), a.Name));
+            // Every day of a cycle has exactly one balloon pass open, and the battle pass open.
+            foreach (var family in new[] { new[] { "1054", "1055", "1056" }, ["1052"] })
+            {
+                var events = family.Select(k => cfg.cfgTActivity[k]).ToList();
+                Assert.Single(events.Select(a => (a.BaseDay, a.CyclePeriod)).Distinct());
+                for (var day = 1; day <= events[0].CyclePeriod; day++)
+                    Assert.True(events.Count(a => a.CycleStart <= day && day < a.CycleStart + a.Days) == 1, $"{events[0].Name}, day {day}");
+            }
             Assert.Equal(cfg.cfgTActivity.Keys, cfg.cfgTActivityRes.Keys);
+
+            var index = SpriteAtlasMgr.Instance.ReloadAtlasInfo();
+            game.WaitUntil(() => index.IsCompleted, 10, "the sprite index");
+            Assert.All(cfg.cfgTType.Values, t => Assert.True(SpriteAtlasMgr.Instance.LoadSpriteSync(t.Res) != null, $"tile type {t.ID}: {t.Res}"));
+            Assert.All(cfg.cfgTItemList.Values, i => Assert.True(
+                SpriteAtlasMgr.Instance.LoadSpriteSync(i.Atlas!, i.Icon!) != null && SpriteAtlasMgr.Instance.LoadSpriteSync(i.Atlas!, i.Icon2!) != null,
+                $"item {i.ID}: {i.Atlas}/{i.Icon}, {i.Icon2}"));
         });
     }
 
@@ -162,13 +185,22 @@ public class ConfigTests
             var cfg = ConfigMgr.Instance;
             Assert.Null(RewardConfigMgr.Instance.GetPellwynLevelReward(3, out var none));
             Assert.Equal(3, none);
-            cfg.cfgTMainLevelPassReward["b"] = new TMainLevelPassReward { ID = 2, GoalNum = 10 };
-            cfg.cfgTMainLevelPassReward["a"] = new TMainLevelPassReward { ID = 1, GoalNum = 5 };
-            (int Level, int Id, int Progress)[] cases = [(3, 1, 3), (5, 1, 5), (6, 2, 1), (15, 2, 10), (16, 1, 1), (0, 1, 0), (-4, 1, -4)];
-            foreach (var (level, id, progress) in cases)
+
+            // Steps by GoalNum in ID order; the expected step is its place in that order, 0 for none.
+            (int[] Goals, int Level, int Step, int Progress)[] cases =
+            [
+                ([5, 10], 3, 1, 3), ([5, 10], 5, 1, 5), ([5, 10], 6, 2, 1), ([5, 10], 15, 2, 10), ([5, 10], 16, 1, 1),
+                ([5, 10], 31, 1, 1), ([5, 10], 0, 1, 0), ([5, 10], -4, 1, -4), ([5, 10], int.MaxValue, 2, 2),
+                ([0, 0], 0, 1, 0), ([0, 0], 1, 0, 1), ([0, 3], 2, 2, 2), ([5, -2], 6, 1, 3), ([5, -2], 9, 1, 3),
+                ([-1, -1], 1, 0, 1),
+            ];
+            foreach (var (goals, level, step, progress) in cases)
             {
-                Assert.Equal(id, RewardConfigMgr.Instance.GetPellwynLevelReward(level, out var p)!.ID);
-                Assert.Equal(progress, p);
+                // Keys run against the ID order so that only the IDs can put the steps in order.
+                cfg.cfgTMainLevelPassReward = goals.Select((g, i) => new TMainLevelPassReward { ID = i + 1, GoalNum = g })
+                    .Reverse().ToDictionary(r => (100 - r.ID).ToString());
+                var found = RewardConfigMgr.Instance.GetPellwynLevelReward(level, out var p);
+                Assert.True((found?.ID ?? 0, p) == (step, progress), $"goals [{string.Join(", ", goals)}], level {level}: step {found?.ID ?? 0}, progress {p}");
             }
 
             cfg.cfgTConstant = new TConstant { LotusChestLoopId = 5 };

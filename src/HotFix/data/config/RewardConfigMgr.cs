@@ -11,15 +11,31 @@ public sealed class RewardConfigMgr : Singleton<RewardConfigMgr>
         var steps = ConfigMgr.Instance.cfgTMainLevelPassReward.Values.OrderBy(r => r.ID).ToList();
         progress = level;
         if (steps.Count == 0) return null;
-        // Steps that span no level hold none; with only such steps no step can be found.
-        var cycle = steps.Sum(r => Math.Max(0L, r.GoalNum));
-        if (cycle == 0) return null;
-        if (progress > cycle) progress = (int)((progress - 1) % cycle + 1);
-        // Once the level lies within one cycle, one pass over the steps finds it.
-        foreach (var step in steps.Concat(steps))
+
+        // Walking the steps round and round, the level lands on the first step whose running total of GoalNum
+        // reaches it; a round in which no running total does takes the round's whole total off the level. Those
+        // rounds are skipped in one go, so a late level costs no more than an early one.
+        long round = 0, reach = long.MinValue;
+        foreach (var step in steps)
         {
-            if (step.GoalNum >= progress) return step;
-            progress -= step.GoalNum;
+            round += step.GoalNum;
+            reach = Math.Max(reach, round);
+        }
+        long left = level;
+        if (left > reach)
+        {
+            // No step would ever be found: the walk only climbs further away.
+            if (round <= 0) return null;
+            left -= (left - reach + round - 1) / round * round;
+        }
+        foreach (var step in steps)
+        {
+            if (step.GoalNum >= left)
+            {
+                progress = (int)left;
+                return step;
+            }
+            left -= step.GoalNum;
         }
         return null;
     }
