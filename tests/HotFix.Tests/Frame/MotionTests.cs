@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillpond.Engine;
+using Stillpond.Engine.Tweening;
 using Stillpond.Engine.UI;
 using Stillpond.Harness;
 
@@ -56,6 +57,37 @@ public class MotionTests
             Assert.True(tile.Position.Y > 1);
             game.Seconds(0.3);
             Assert.Equal(new Vector3(3, 0, 2), tile.Position);
+        });
+    }
+
+    [Fact]
+    public void StoppingASubtreeFreezesItsChildrenButNotTheRootsOwnGraphics()
+    {
+        Sandbox.Run(static game =>
+        {
+            var root = Node.CreateUI("root");
+            var rootImage = root.AddComponent<Image>();
+            var child = Node.CreateUI("child", root.Transform);
+            var childImage = child.AddComponent<Image>();
+            var grandchild = Node.CreateUI("grandchild", child.Transform);
+            var text = grandchild.AddComponent<UIText>();
+            root.Transform.DoLocalMoveX(100, 1);
+            TweenExtensions.DoFade(rootImage, 0, 1);
+            child.Transform.DoLocalMoveX(100, 1);
+            TweenExtensions.DoFade(childImage, 0, 1);
+            TweenExtensions.DoFade(text, 0, 1);
+            grandchild.Transform.DoLocalMoveX(100, 1);
+            game.Seconds(0.5);
+
+            var frozen = (root.Transform.LocalPosition.X, child.Transform.LocalPosition.X, childImage.Color.A,
+                text.Color.A, grandchild.Transform.LocalPosition.X);
+            MotionUtils.StopAllMotions(root);
+            game.Seconds(1);
+            // Killed, not completed: everything stays where it stood, except the root's image, which fades on.
+            Assert.Equal(frozen, (root.Transform.LocalPosition.X, child.Transform.LocalPosition.X,
+                childImage.Color.A, text.Color.A, grandchild.Transform.LocalPosition.X));
+            Assert.InRange(frozen.Item1, 1, 99);
+            Assert.Equal(0f, rootImage.Color.A);
         });
     }
 

@@ -7,16 +7,19 @@ using ZFramework.Core;
 
 namespace ZFramework.HotFix;
 
-/// <summary>A scroll view over a long list that shows it with a few reused item views, filled by a callback for the
-/// index each one shows.</summary>
+/// <summary>A scroll view over a long list that shows it with a few item views, moving the view that leaves one end
+/// to the other end and refilling it for its new index.</summary>
 public class ListView : UIBaseView
 {
     public delegate void OnItemLoadedHandler(ListItemBase item);
 
     public delegate void OnItemSelectedHandler(ListItemBase item);
 
-    /// <summary>The name of the row template that the list copies its item views from.</summary>
-    private const string RowTemplate = "ListItem";
+    /// <summary>Item views beyond those that fit, one in reserve at each end.</summary>
+    private const int SpareItems = 2;
+
+    private const float NextItemSeconds = 0.5f;
+    private const float ScrollToItemSeconds = 0.2f;
 
     private readonly List<Action<Vector2>> _onValueChangeHandlers;
     public OnItemLoadedHandler? onItemLoaded;
@@ -36,10 +39,13 @@ public class ListView : UIBaseView
     private float _lastPosition = -1;
     private int _itemsTotal;
     private int _itemsVisible;
+    private int _itemsToRecycleBefore;
+    private int _itemsToRecycleAfter;
     private int _currentItemIndex;
+    private int _lastItemIndex;
     private Vector2 _dragInitialPosition;
-    private RecyclingList? _list;
-    private ListItemBase? _template;
+    private EventTriggerEntry? _dragBeginEntry;
+    private EventTriggerEntry? _dragEndEntry;
 
     public ListView()
     {
@@ -49,11 +55,10 @@ public class ListView : UIBaseView
 
     public Transform? Content => _content;
 
-    private bool Vertical => _scrollOrientation == ScrollOrientation.VERTICAL;
+    /// <summary>The item views in display order.</summary>
+    internal IReadOnlyList<ListItemBase> Items => _itemsList;
 
-    /// <summary>The item views on screen, first item first.</summary>
-    public IEnumerable<ListItemBase> ShownItems =>
-        _list?.ShownRows.Select(r => r.UserData).OfType<ListItemBase>() ?? [];
+    private bool Vertical => _scrollOrientation == ScrollOrientation.VERTICAL;
 
     protected override void ParseComponent()
     {
@@ -67,22 +72,21 @@ public class ListView : UIBaseView
 
     public void Reload(int items, ListItemBase template, OnItemLoadedHandler? loaded, bool isKeep)
     {
-        if (_scrollRect == null || _list == null)
+        onItemLoaded = loaded;
+        if (_scrollRect == null)
         {
-            onItemLoaded = loaded;
             Create(items, template);
             return;
         }
         if (isKeep)
         {
-            onItemLoaded = loaded;
             _itemsTotal = items;
-            _list.SetCount(items);
-            foreach (var item in ShownItems.ToArray()) ItemLoaded(item, false);
+            SetContentLength(items);
+            foreach (var item in _itemsList.ToArray()) ItemLoaded(item, false);
             return;
         }
         Destroy();
-        // Destroy forgets the callback; the rebuilt list must still fill its items.
+        // Destroy forgets the callback, and the rebuilt list must still fill its item views.
         onItemLoaded = loaded;
         Create(items, template);
     }
@@ -90,104 +94,144 @@ public class ListView : UIBaseView
     public void Create(int items, ListItemBase template)
     {
         _scrollRect = Root?.GetComponent<ScrollRect>();
-        if (_scrollRect?.Content == null || template.Root == null || template.RectTransform == null)
+        if (_scrollRect?.Content == null)
         {
             _scrollRect = null;
-            Logger.LogError("ListView.Create() => 找不到ScrollRect或列表模板, view:" + GetType().Name);
+            Logger.LogError("ListView.Create() => 找不到ScrollRect, view:" + GetType().Name);
+            return;
+        }
+        if (template.Root == null || template.RectTransform == null)
+        {
+            _scrollRect = null;
+            Logger.LogError("ListView.Create() => 列表模板为空, view:" + GetType().Name);
             return;
         }
         _viewport = RectTransform;
         _content = _scrollRect.Content;
-        foreach (var child in _content.Children.ToArray()) Node.DestroyImmediate(child.Node);
+        // A template may itself sit in the content; the deferred destroy lets it be copied first.
+        foreach (var child in _content.Children.ToArray()) Node.Destroy(child.Node);
 
         _scrollRect.Vertical = Vertical;
         _scrollRect.Horizontal = !Vertical;
-        if (_fitItemToViewport)
+        // The content grows away from its start edge, so its position counts the distance scrolled.
+        if (Vertical)
         {
-            var size = template.Size;
-            template.Size = Vertical ? size with { Y = ViewportSize } : size with { X = ViewportSize };
+            _content.AnchorMin = new Vector2(0, 1);
+            _content.AnchorMax = new Vector2(1, 1);
+            _content.Pivot = _content.Pivot with { Y = 1 };
         }
+        else
+        {
+            _content.AnchorMin = new Vector2(0, 0);
+            _content.AnchorMax = new Vector2(0, 1);
+            _content.Pivot = _content.Pivot with { X = 0 };
+        }
+        if (_fitItemToViewport)
+            template.RectTransform.SetSizeWithCurrentAnchors(Vertical ? Axis.Vertical : Axis.Horizontal,
+                GetViewportSize());
         _itemSize = Vertical ? template.Size.Y : template.Size.X;
+        if (_itemSize <= 0)
+        {
+            _scrollRect = null;
+            Logger.LogError("ListView.Create() => 列表项长度为0, view:" + GetType().Name);
+            return;
+        }
+        SetContentLength(items);
         if (_centerOnItem) _scrollRect.Inertia = false;
-        _itemsVisible = _itemSize > 0 ? (int)Math.Ceiling(ViewportSize / _itemSize) : 0;
+        _itemsVisible = (int)Math.Ceiling(GetViewportSize() / _itemSize);
+        // Fresh item views start at the top, so the counts of views passed and the page start there too.
+        _itemsToRecycleBefore = 0;
+        _currentItemIndex = 0;
 
-        _template = template;
         template.Root.SetActive(false);
-        var rowTemplate = Node.Instantiate(template.Root, _content, false);
-        rowTemplate.Name = RowTemplate;
-        rowTemplate.SetActive(true);
+        for (var i = 0; i < _itemsVisible + SpareItems; i++)
+        {
+            var instance = Node.Instantiate(template.Root);
+            ListItemBase.AddView(instance.Transform, _content);
+            var rect = instance.RectTransform!;
+            var p = _leftContentExpand + _itemSize * 0.5f + (_spacing + _itemSize) * i;
+            if (Vertical)
+            {
+                rect.AnchorMin = new Vector2(0, 1);
+                rect.AnchorMax = new Vector2(1, 1);
+                rect.SizeDelta = new Vector2(0, _itemSize);
+                rect.AnchoredPosition = new Vector2(0, -p);
+            }
+            else
+            {
+                rect.AnchorMin = new Vector2(0, 0);
+                rect.AnchorMax = new Vector2(0, 1);
+                rect.SizeDelta = new Vector2(_itemSize, 0);
+                rect.AnchoredPosition = new Vector2(p, 0);
+            }
+            // An item class that makes no copy of itself still gets a plain item view, so the list never holds none.
+            var item = template.Clone(instance) ?? (ListItemBase)new ListItemBase().BindView(instance)!;
+            item.Index = i;
+            _itemsList.Add(item);
+            ItemLoaded(item, false);
+        }
 
-        _list = Root!.GetOrAddComponent<RecyclingList>();
-        _list.Vertical = Vertical;
-        _list.Spacing = _spacing;
-        _list.DefaultRowSize = _itemSize;
-        _list.PaddingStart = _leftContentExpand;
-        _list.PaddingEnd = Math.Max(0, _totalContentExpand - _leftContentExpand);
         _itemsTotal = items;
-        _list.Initialize(items, MakeRow);
-
-        _scrollRect.OnValueChanged.AddListener(OnScroll);
-        if (_centerOnItem)
+        _lastItemIndex = _itemsList.Count - 1;
+        _itemsToRecycleAfter = _itemsList.Count - _itemsVisible;
+        _scrollRect.OnValueChanged.AddListener(OnScrollValueChanged);
+        if (_centerOnItem && Root != null)
         {
             var trigger = Root.GetOrAddComponent<EventTrigger>();
-            trigger.Add(EventTriggerType.BeginDrag, OnDragBegin);
-            trigger.Add(EventTriggerType.EndDrag, OnDragEnd);
+            _dragBeginEntry = trigger.Add(EventTriggerType.BeginDrag, OnDragBegin);
+            _dragEndEntry = trigger.Add(EventTriggerType.EndDrag, OnDragEnd);
         }
     }
 
-    private RecyclingListRow MakeRow(RecyclingList list, int index)
+    private void SetContentLength(int items)
     {
-        var row = list.NewRow(RowTemplate);
-        if (row.UserData is not ListItemBase item)
-        {
-            item = _template!.Clone(row.Node) ?? new ListItemBase();
-            if (item.Root == null) item.BindView(row.Node);
-            row.UserData = item;
-            _itemsList.Add(item);
-        }
-        item.Index = index;
-        ItemLoaded(item, false);
-        return row;
+        if (_content == null) return;
+        var length = _totalContentExpand + _itemSize * items + _spacing * Math.Max(0, items - 1);
+        _content.SizeDelta = Vertical ? new Vector2(0, length) : new Vector2(length, 0);
     }
 
-    private void OnScroll(Vector2 position)
+    private void OnScrollValueChanged(Vector2 position)
     {
         foreach (var handler in _onValueChangeHandlers.ToArray()) handler(position);
-        _lastPosition = GetContentPosition();
+        if (!_centerOnItem) Recycle();
     }
 
     public void Destroy()
     {
+        _scrollRect?.OnValueChanged.RemoveAllListeners();
+        _onValueChangeHandlers.Clear();
         if (_scrollRect != null)
         {
-            _scrollRect.OnValueChanged.RemoveAllListeners();
-            _scrollRect.VerticalNormalizedPosition = 1;
+            // A horizontal list goes back to its start just as a vertical one goes back to its top.
+            if (Vertical) _scrollRect.VerticalNormalizedPosition = 1;
+            else _scrollRect.HorizontalNormalizedPosition = 0;
         }
-        _onValueChangeHandlers.Clear();
-        Root?.GetComponent<EventTrigger>()?.Triggers.Clear();
-        // The engine list lets go of its rows first, so it never places one that is gone.
-        _list?.Initialize(0, MakeRow);
+        if (Root?.GetComponent<EventTrigger>() is { } trigger)
+        {
+            if (_dragBeginEntry != null) trigger.Triggers.Remove(_dragBeginEntry);
+            if (_dragEndEntry != null) trigger.Triggers.Remove(_dragEndEntry);
+        }
+        _dragBeginEntry = _dragEndEntry = null;
         foreach (var item in _itemsList)
         {
-            var node = item.Root;
+            Node.Destroy(item.Root);
             item.Dispose();
-            Node.DestroyImmediate(node);
         }
         _itemsList.Clear();
-        if (_content != null)
-            foreach (var child in _content.Children.ToArray())
-                Node.DestroyImmediate(child.Node);
         onItemLoaded = null;
         _lastPosition = -1;
     }
 
     public void AddScrollHandler(Action<Vector2> handler) => _onValueChangeHandlers.Add(handler);
 
+    // The content's place is its anchored position, which counts from the view's top or start edge whatever the
+    // view's pivot; the scroll rectangle and the recycling measure the same.
     public void ScrollToNextItem()
     {
         if (!Vertical || _content == null) return;
-        var y = _content.LocalPosition.Y;
-        if (_content.Rect.Height > y + _itemSize + ViewportSize) _content.DoLocalMoveY(y + _itemSize, 0.5f);
+        var y = _content.AnchoredPosition.Y;
+        if (_content.Rect.Height > y + _itemSize + GetViewportSize())
+            _content.DoAnchorPosY(y + _itemSize, NextItemSeconds);
     }
 
     public void ScrollToItem(int idx, float offset = 0)
@@ -197,7 +241,7 @@ public class ListView : UIBaseView
         var target = Math.Min(_itemSize * idx - _itemSize * c, _content.Rect.Height - _itemSize * c);
         if (target <= 0) target = 0;
         target += offset;
-        _content.DoLocalMove(new Vector3(0, target, 0), 0.2f);
+        _content.DoAnchorPos(new Vector2(0, target), ScrollToItemSeconds);
     }
 
     public void MoveToLocation(float location, float duration)
@@ -219,7 +263,7 @@ public class ListView : UIBaseView
     public Vector2 GetCenterOnItemPosition(int index)
     {
         var along = index * (_itemSize + _spacing);
-        // A vertical list scrolls its content up to show later items; a horizontal one moves it left.
+        // Later items of a vertical list lie below, so its content moves up; a horizontal one's moves left.
         return Vertical ? new Vector2(0, along) : new Vector2(-along, 0);
     }
 
@@ -230,8 +274,16 @@ public class ListView : UIBaseView
         var delta = GetDragDelta(_dragInitialPosition, data.Position);
         if (_itemsList.Count > 0 && Math.Abs(delta) > _itemSize * _changeItemDragFactor)
         {
-            if (delta < 0 && _currentItemIndex < _itemsTotal - 1) _currentItemIndex++;
-            else if (delta >= 0 && _currentItemIndex > 0) _currentItemIndex--;
+            if (delta < 0 && _currentItemIndex < _itemsTotal - 1)
+            {
+                NextItem();
+                _currentItemIndex++;
+            }
+            else if (delta >= 0 && _currentItemIndex > 0)
+            {
+                _currentItemIndex--;
+                PreviousItem();
+            }
         }
         CenterOnItem(_currentItemIndex);
     }
@@ -247,7 +299,7 @@ public class ListView : UIBaseView
             }
             catch (Exception e)
             {
-                // One bad entry hides its row and the list goes on.
+                // One bad entry hides its item view and the list goes on.
                 item.Alpha = 0;
                 Logger.LogWarning("ListView.ItemLoaded() => 列表项加载失败, index:" + item.Index + ", " + e.Message);
             }
@@ -261,9 +313,7 @@ public class ListView : UIBaseView
         if (clear) onItemSelected = null;
     }
 
-    public float GetViewportSize() => ViewportSize;
-
-    private float ViewportSize => _viewport == null ? 0 : Vertical ? _viewport.Rect.Height : _viewport.Rect.Width;
+    public float GetViewportSize() => _viewport == null ? 0 : Vertical ? _viewport.Rect.Height : _viewport.Rect.Width;
 
     public float GetContentPosition() =>
         _content == null ? 0 : Vertical ? _content.AnchoredPosition.Y : _content.AnchoredPosition.X;
@@ -277,4 +327,112 @@ public class ListView : UIBaseView
 
     public float GetDragDelta(Vector2 initial, Vector2 current) =>
         Vertical ? -(current.Y - initial.Y) : current.X - initial.X;
+
+    private void Recycle()
+    {
+        var position = GetContentPosition();
+        if (_lastPosition == -1)
+        {
+            _lastPosition = position;
+            return;
+        }
+        if (_itemsList.Count == 0) return;
+        var n = (int)Math.Floor(Math.Abs(position - _lastPosition) / _itemSize);
+        var direction = GetScrollDirection();
+        if (n == 0)
+        {
+            // Less than a whole item since the last recycle: a vertical list still turns over a view that has
+            // drifted fully out at one end.
+            if (!Vertical) return;
+            var edge = position + _itemsList[0].LocalPosition.Y;
+            var half = 0.5f * _itemSize;
+            if (direction == ScrollDirection.PREVIOUS)
+            {
+                if (position > 0 && edge < -half) n = 1;
+            }
+            else if (MathF.Abs((edge + GetViewportSize() % _itemSize - half) / _itemSize % 1) < 0.5f &&
+                     edge > _itemSize)
+            {
+                n = 1;
+            }
+            if (n == 0) return;
+        }
+        var step = _itemSize + _spacing;
+        for (var i = 0; i < n; i++)
+        {
+            if (direction == ScrollDirection.NEXT)
+            {
+                NextItem();
+                _lastPosition += Vertical ? step : -step;
+            }
+            else
+            {
+                PreviousItem();
+                _lastPosition += Vertical ? -step : step;
+            }
+        }
+    }
+
+    private void NextItem()
+    {
+        var half = (_itemsList.Count - _itemsVisible) / 2;
+        if (_itemsToRecycleBefore >= half && _lastItemIndex < _itemsTotal - 1)
+        {
+            _lastItemIndex++;
+            RecycleItem(ScrollDirection.NEXT);
+        }
+        else
+        {
+            _itemsToRecycleBefore++;
+            _itemsToRecycleAfter--;
+        }
+    }
+
+    private void PreviousItem()
+    {
+        var half = (_itemsList.Count - _itemsVisible) / 2;
+        if (_itemsToRecycleAfter < half || _lastItemIndex <= _itemsList.Count - 1)
+        {
+            _itemsToRecycleBefore--;
+            _itemsToRecycleAfter++;
+        }
+        else
+        {
+            RecycleItem(ScrollDirection.PREVIOUS);
+            _lastItemIndex--;
+        }
+    }
+
+    private void RecycleItem(ScrollDirection direction)
+    {
+        if (_itemsList.Count == 0) return;
+        var first = _itemsList[0];
+        var last = _itemsList[^1];
+        var step = _itemSize + _spacing;
+        ListItemBase moved;
+        if (direction == ScrollDirection.NEXT)
+        {
+            moved = first;
+            first.Position = Vertical
+                ? new Vector2(first.Position.X, last.Position.Y - step)
+                : new Vector2(last.Position.X + step, first.Position.Y);
+            first.Index = _lastItemIndex;
+            first.RectTransform?.SetAsLastSibling();
+            _itemsList.RemoveAt(0);
+            _itemsList.Add(first);
+        }
+        else
+        {
+            moved = last;
+            last.Position = Vertical
+                ? new Vector2(last.Position.X, first.Position.Y + step)
+                : new Vector2(first.Position.X - step, last.Position.Y);
+            last.Index = _lastItemIndex - _itemsList.Count;
+            last.RectTransform?.SetAsFirstSibling();
+            _itemsList.RemoveAt(_itemsList.Count - 1);
+            _itemsList.Insert(0, last);
+        }
+        ItemLoaded(moved, false);
+        Scene.Layout.Run();
+    }
 }
