@@ -29,8 +29,7 @@ public class ConfigTests
             {
                 var hard = TLevelExtend.GetLevelConfig(level, true)!.Hard;
                 Assert.Matches(new Regex(@"^Levels/Level_\d{5}$"), hard);
-                // The first thirty rows keep the names of hard layouts that are still to be drawn.
-                if (level > 30) Assert.True(ResourceManager.AssetExists(hard + ".json"), $"hard level {level} plays {hard}, which is not in the content");
+                Assert.True(ResourceManager.AssetExists(hard + ".json"), $"hard level {level} plays {hard}, which is not in the content");
             }
 
             var unlocked = UnLockTypeExtend.GetUnlockTypes(c.MaxLevel);
