@@ -12,7 +12,10 @@ public sealed partial class UITileGameWindow
 
     public async Task StartGuide()
     {
+        var attempt = _attempt;
         await Wait.Frames(5);
+        // A level started again meanwhile is dealing new tiles; lifting them mid-flight would strand them.
+        if (attempt != _attempt) return;
         var level = _gameControl.Level;
         if (GuideMgr.Instance.IsExist(GuideId.FirstTap, level)) ShowFirstTapGuide();
         else if (GuideMgr.Instance.IsExist(GuideId.Stack, level)) ShowStackGuide();

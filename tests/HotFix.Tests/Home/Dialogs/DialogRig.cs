@@ -7,7 +7,35 @@ namespace ZFramework.HotFix.Tests.Home.Dialogs;
 /// that the dialogs send.</summary>
 internal static class DialogRig
 {
-    public static void Launch(Game game) => Tests.Entry.Launch.Run(game);
+    /// <summary>Launches the game and lets its first screen settle: on a fresh save that is level 1, whose deal and
+    /// first-tap tutorial would otherwise start under whatever the test opens.</summary>
+    public static void Launch(Game game)
+    {
+        Tests.Entry.Launch.Run(game);
+        if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) == null) return;
+        game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1 to be dealt");
+    }
+
+    /// <summary>Runs the body on a game launched to the home window with a quiet tutorial overlay: a first run over
+    /// the folder spends the fresh save's hearts, so the second does not open level 1 and its first-tap step.</summary>
+    public static void RunAtHome(Action<Game> body)
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game =>
+            {
+                Tests.Entry.Launch.Run(game);
+                DB.HeartData.CurrentHeart = 0;
+                Tests.Entry.Launch.Close();
+            }, dir);
+            Sandbox.Run(body, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
 
     /// <summary>Records every UI event of the given keys ("Type.event") as it is sent, with its payload.</summary>
     public static List<string> Record(params string[] keys)

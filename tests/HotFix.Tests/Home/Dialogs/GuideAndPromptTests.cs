@@ -46,9 +46,9 @@ public class GuideAndPromptTests
     [Fact]
     public void TheFirstTapStepLiftsTheBarAndTilesAndPutsOnlyTheBarBackWhenTheThirdTileIsTapped()
     {
-        Sandbox.Run(static game =>
+        DialogRig.RunAtHome(static game =>
         {
-            DialogRig.Launch(game);
+            Tests.Entry.Launch.Run(game);
             var overlay = UIGuideView.I!;
             Assert.False(overlay.Root!.ActiveSelf);
             var heard = DialogRig.Record("UIGuideView.startGuide", "UIGuideView.endGuide");
@@ -92,9 +92,9 @@ public class GuideAndPromptTests
     [Fact]
     public void ABoosterStepShowsItsArrowAndConfirmButtonAndALongTextWraps()
     {
-        Sandbox.Run(static game =>
+        DialogRig.RunAtHome(static game =>
         {
-            DialogRig.Launch(game);
+            Tests.Entry.Launch.Run(game);
             DB.User.Level = 3;
             var heard = DialogRig.Record("UIGuideView.onClickGotIt", "UIGuideView.endGuide");
             var button = Node.CreateUI("booster", UIRoot.Instance!.UIRootBottom!.Transform);
