@@ -14,10 +14,27 @@ public static class GalleryScreens
         new("top-banner", Template("Prefabs/UI/UIWindow/uiTopBanner")),
         new("top-heart", Template("Prefabs/UI/Componet/uiTopHeart")),
         new("game", Template("Prefabs/UI/UIWindow/uiTileGame")),
+        new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),
+        new("dialog-settlement", Template("Prefabs/UI/UIDialog/uiSettlement")),
+        new("dialog-commonrevive", Template("Prefabs/UI/UIDialog/uiCommonRevive")),
+        new("dialog-tryagain", Template("Prefabs/UI/UIDialog/uiTryAgain")),
+        new("dialog-quittip", Template("Prefabs/UI/UIDialog/uiQuitTip")),
+        new("dialog-commonsetting", Template("Prefabs/UI/UIDialog/uiCommonSetting")),
+        new("dialog-heartinfo", Template("Prefabs/UI/UIDialog/uiHeartInfo")),
+        new("dialog-coinshop", Template("Prefabs/UI/UIDialog/uiCoinShop")),
+        new("dialog-guide", Template("Prefabs/UI/UIDialog/uiGuide")),
+        new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
+        new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
     ];
 
-    /// <summary>Instantiates a template from the open bundles, filling the canvas.</summary>
-    public static Func<Transform, bool> Template(string path) => canvas => Place(Templates.Load(path), canvas);
+    /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are
+    /// registered first, as the game does, since its screens use them.</summary>
+    public static Func<Transform, bool> Template(string path) => canvas =>
+    {
+        ComponentRegistry.Register(typeof(ZFramework.Core.UIRoot).Assembly);
+        ComponentRegistry.Register(typeof(ZFramework.HotFix.UIBaseView).Assembly);
+        return Place(Templates.Load(path), canvas);
+    };
 
     /// <summary>Instantiates a prefab from the packaged built-in folder.</summary>
     public static Func<Transform, bool> Builtin(string path) =>

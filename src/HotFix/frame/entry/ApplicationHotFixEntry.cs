@@ -71,6 +71,7 @@ public sealed class ApplicationHotFixEntry : Behaviour
         await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
         InitDataModel();
         GlobalMgr.Init();
+        PreLoadScene();
         RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }
 
@@ -105,6 +106,9 @@ public sealed class ApplicationHotFixEntry : Behaviour
     }
 
     private static void InitDataModel() => HeartDataModel.Instance.Init();
+
+    /// <summary>The tutorial overlay is made once, up front, so that any screen can show a step at once.</summary>
+    private static void PreLoadScene() => UIGuideView.Preload();
 
     /// <summary>The first screen: level 1 straight away on a fresh save that has a heart, else the home window; the
     /// banner stays hidden until that screen is up.</summary>

@@ -113,7 +113,8 @@ public class SoundManager : Singleton<SoundManager>
 
     public void StopBgm()
     {
-        StopSound(_bgm);
+        // Music switched off while none plays has nothing to stop.
+        if (_bgm != 0) StopSound(_bgm);
         _bgm = 0;
     }
 

@@ -40,7 +40,7 @@ public sealed partial class UITileGameWindow
             var item = Boosters[i];
             _uiItems[item] = node;
             node.Transform.Find("uiBtn")?.Node.GetComponent<Button>()?.AddClickEvent(this, () =>
-                OnUseItem(item, item == Constant.ItemID.Shuffle && GuideMgr.IsExist(GuideId.Shuffle, _gameControl.Level)));
+                OnUseItem(item, item == Constant.ItemID.Shuffle && GuideMgr.Instance.IsExist(GuideId.Shuffle, _gameControl.Level)));
         }
     }
 

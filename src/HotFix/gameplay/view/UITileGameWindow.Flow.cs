@@ -111,7 +111,7 @@ public sealed partial class UITileGameWindow
         tile.IsCollect = true;
         view.UpdateChildren(true);
         MoveToSlots();
-        if (GuideMgr.IsExist(GuideId.FirstTap, _gameControl.Level) && view.Root != null) UIGuideView.I?.NextStep(view.Root);
+        if (GuideMgr.Instance.IsExist(GuideId.FirstTap, _gameControl.Level) && view.Root != null) UIGuideView.I?.NextStep(view.Root);
     }
 
     public void CheckGame(Tile? tile)

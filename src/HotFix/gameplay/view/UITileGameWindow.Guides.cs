@@ -12,13 +12,16 @@ public sealed partial class UITileGameWindow
 
     public async Task StartGuide()
     {
+        var attempt = _attempt;
         await Wait.Frames(5);
+        // A level started again meanwhile is dealing new tiles; lifting them mid-flight would strand them.
+        if (attempt != _attempt) return;
         var level = _gameControl.Level;
-        if (GuideMgr.IsExist(GuideId.FirstTap, level)) ShowFirstTapGuide();
-        else if (GuideMgr.IsExist(GuideId.Stack, level)) ShowStackGuide();
-        else if (GuideMgr.IsExist(GuideId.Undo, level)) ShowUndoGuide();
-        else if (GuideMgr.IsExist(GuideId.Hint, level)) ShowBoosterGuide(GuideId.Hint, _uiHint, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
-        else if (GuideMgr.IsExist(GuideId.Shuffle, level)) ShowBoosterGuide(GuideId.Shuffle, _uiRefresh, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
+        if (GuideMgr.Instance.IsExist(GuideId.FirstTap, level)) ShowFirstTapGuide();
+        else if (GuideMgr.Instance.IsExist(GuideId.Stack, level)) ShowStackGuide();
+        else if (GuideMgr.Instance.IsExist(GuideId.Undo, level)) ShowUndoGuide();
+        else if (GuideMgr.Instance.IsExist(GuideId.Hint, level)) ShowBoosterGuide(GuideId.Hint, _uiHint, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
+        else if (GuideMgr.Instance.IsExist(GuideId.Shuffle, level)) ShowBoosterGuide(GuideId.Shuffle, _uiRefresh, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
     }
 
     private void ShowFirstTapGuide()
@@ -30,8 +33,8 @@ public sealed partial class UITileGameWindow
         var taps = new List<Transform> { top.GetChild(3), top.GetChild(4), top.GetChild(5) };
         // Lifted out of the scaled board by the overlay, the tiles keep their board size.
         foreach (var tap in taps) tap.LocalScale = layers.LocalScale;
-        UIGuideView.I?.Show(new UIGuideView.Param(GuideId.FirstTap, [_uiSlots], taps));
-        UIGuideView.I?.UpdateTxtDescPosition(layers, new Vector3(0, -2.8f, 0), -1);
+        UIGuideView.I?.Show(new UIGuideView.Param(GuideId.FirstTap, [_uiSlots.Node], taps.Select(t => t.Node).ToList()));
+        UIGuideView.I?.UpdateTxtDescPosition(layers.Node, new Vector3(0, -2.8f, 0), -1);
     }
 
     private void ShowStackGuide()
@@ -57,8 +60,8 @@ public sealed partial class UITileGameWindow
     private void ShowBoosterGuide(string id, Node? booster, Vector3 arrowOffset, Vector3 arrowDirection)
     {
         if (booster == null || _uiSlots == null) return;
-        UIGuideView.I?.Show(new UIGuideView.Param(id, [booster.Transform, _uiSlots],
+        UIGuideView.I?.Show(new UIGuideView.Param(id, [booster, _uiSlots.Node],
             booster.Transform.Position + arrowOffset, arrowDirection));
-        UIGuideView.I?.UpdateTxtDescPosition(_uiSlots, BoosterTextOffset, 1);
+        UIGuideView.I?.UpdateTxtDescPosition(_uiSlots.Node, BoosterTextOffset, 1);
     }
 }

@@ -369,7 +369,7 @@ public sealed class UITileView : UIBaseView, ITileView
         _originScale = t.LocalScale;
         _parent = t.Parent;
         var guideLayer = UIRoot.Instance?.UIRootGuide?.Transform;
-        if (GuideMgr.IsExist(InLayerGuideId, DB.User.Level) || guideLayer == null)
+        if (GuideMgr.Instance.IsExist(InLayerGuideId, DB.User.Level) || guideLayer == null)
         {
             t.SetAsLastSibling();
         }

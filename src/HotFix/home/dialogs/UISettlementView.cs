@@ -1,10 +1,185 @@
-// stand-in until the owner's version lands
+using System.Globalization;
+using System.Numerics;
+using Stillpond.Engine;
+using Stillpond.Engine.Animation;
+using Stillpond.Engine.Tasks;
+using Stillpond.Engine.UI;
+using ZFramework.Core;
+
 namespace ZFramework.HotFix;
 
-/// <summary>The result dialog after a win.</summary>
+/// <summary>The result of a won level: the stars earned and the level's rewards, granted once, and one button that
+/// goes on to the next level or back home.</summary>
 public sealed class UISettlementView : UIDialogView
 {
+    public const string UISettlementNextLevel = "uiSettlementNextLevel";
+    public const string UISettlementQuitGame = "uiSettlementQuitGame";
+
+    private const string CoinRewardSprite = "shop_img_morecoin2";
+    private const int NextLevelDelayMs = 1300;
+    private const int HomeDelayMs = 200;
+    private const float SingleRewardScale = 1.2f;
+    private const string BattlePassActivityId = "1052";
+
+    private Node? _uiStar;
+    private Node? _uiChestAnim;
+    private UIText? _uiTxtStart;
+    private Button? _uiBtnContinue;
+    private UIText? _uiTxtPlay;
+    private Node? _uiHard;
+    private Node? _rewards;
+    private Node? _uiSafeArea;
+    private bool _isClose;
+    private bool _isNextLevel;
+
+    // The dialog comes back through OnActive whenever a dialog shown over it closes; the win pays out and the button
+    // answers only once.
+    private bool _opened;
+    private bool _rewardsGranted;
+    private bool _continued;
+
     public UISettlementView() : base("uiSettlement") { }
 
-    protected override void ParseComponent() { }
+    public bool IsNextLevel => _isNextLevel;
+
+    protected override void ParseComponent()
+    {
+        _uiStar = Find("Root/Content/uiStar");
+        _uiChestAnim = Find("Root/Content/uiChestAnim");
+        _uiTxtStart = Find<UIText>("Root/Content/uiTxtStart");
+        _uiBtnContinue = Find<Button>("Root/Content/uiBtnContinue");
+        _uiTxtPlay = Find<UIText>("Root/Content/uiBtnContinue/uiTxtPlay");
+        _uiHard = Find("Root/Content/uiBtnContinue/uiHard");
+        _rewards = Find("Root/Content/Rewards");
+        _uiSafeArea = Find("uiSafeArea");
+    }
+
+    protected override void ParseComponentExt()
+    {
+        base.ParseComponentExt();
+        _uiBtnContinue?.AddClickEvent(this, () => OnContinue().Forget("UISettlementView.OnContinue"));
+    }
+
+    public override void OnActive(object[]? args)
+    {
+        base.OnActive(args);
+        if (!_opened) _isNextLevel = !CheckReturnHome();
+        var constant = ConfigMgr.Instance.cfgTConstant;
+        if (_uiTxtStart != null) _uiTxtStart.Text = "+" + constant.LevelWinBaseLotusNum.ToString(CultureInfo.InvariantCulture);
+        var level = DB.User.Level;
+        if (_uiTxtPlay != null)
+            _uiTxtPlay.Text = _isNextLevel ? "Level " + level.ToString(CultureInfo.InvariantCulture) : "Continue";
+        if (_isNextLevel) _uiHard?.SetActive(IsHardLevel(level));
+        RefreshCoin();
+        if (_opened) return;
+        _opened = true;
+        PlayChest();
+        EndOpeningAnimation().Forget("UISettlementView opening");
+    }
+
+    /// <summary>Whether the button goes home instead of on to the next level: on the level that opens the battle
+    /// pass, so that the player meets it at home; before the return-home level never.</summary>
+    public bool CheckReturnHome()
+    {
+        var level = DB.User.Level;
+        var battlePass = ConfigMgr.Instance.cfgTActivity.GetValueOrDefault(BattlePassActivityId);
+        if (battlePass != null && level == battlePass.UnlockLevel) return true;
+        // Past that level the passes' new rewards also send the player home; the passes are not in the game yet.
+        return false;
+    }
+
+    /// <summary>Shows the rewards of the level just won, granting them the first time only.</summary>
+    public void RefreshCoin()
+    {
+        if (_rewards == null) return;
+        var row = ConfigMgr.Instance.GetDictConfig<TLevel>((DB.User.Level - 1).ToString(CultureInfo.InvariantCulture));
+        if (row == null) return;
+        var cells = _rewards.Transform;
+        for (var i = 0; i < cells.ChildCount; i++) cells.GetChild(i).Node.SetActive(false);
+        var rewards = row.Rewards ?? [];
+        var shown = 0;
+        foreach (var pair in rewards)
+        {
+            if (pair is not [var rawId, var count, ..]) continue;
+            var id = (Constant.ItemID)rawId;
+            var item = ConfigMgr.Instance.GetDictConfig<TItemList>(rawId.ToString(CultureInfo.InvariantCulture));
+            if (item == null || shown >= cells.ChildCount)
+            {
+                Logger.LogError("UISettlementView: level reward " + rawId + " has no item row or no cell");
+                continue;
+            }
+            var cell = cells.GetChild(shown++).Node;
+            if (cell.Transform.Find("Image")?.Node.GetComponent<Image>() is { } image)
+                image.Sprite = item.ID == (int)Constant.ItemID.Coin
+                    ? SpriteAtlasMgr.Instance.LoadSpriteSync(CoinRewardSprite)
+                    : SpriteAtlasMgr.Instance.LoadSpriteSync(item.Atlas ?? "", item.Icon2 ?? "");
+            if (cell.Transform.Find("Text")?.Node.GetComponent<UIText>() is { } text)
+                text.Text = id == Constant.ItemID.HeartInfinite
+                    ? ItemUtils.FormatNumber(id, count)
+                    : count.ToString(CultureInfo.InvariantCulture);
+            cell.SetActive(true);
+            if (!_rewardsGranted) DB.User.AddItem(id, count, DB.User.Level, ItemPlacement.level_victory);
+        }
+        _rewardsGranted = true;
+        var single = cells.ChildCount < 2 || !cells.GetChild(1).Node.ActiveSelf;
+        cells.LocalScale = new Vector3(single ? SingleRewardScale : 1f);
+    }
+
+    private static bool IsHardLevel(int level)
+    {
+        var loop = UITileGameControl.Instance.GetLoopLevelId(level);
+        return ConfigMgr.Instance.GetDictConfig<TLevel>(loop.ToString(CultureInfo.InvariantCulture)) is { IsHard: 1 };
+    }
+
+    private void PlayChest()
+    {
+        if (_uiChestAnim?.GetComponent<SkeletonPlayer>() is not { Data: not null } chest) return;
+        SoundManager.Instance.PlaySound(Sfx.SettlementChest, false);
+        chest.PlayAnimation(0, "open", false, 1);
+        chest.OnCompleteAnimation(_ =>
+        {
+            if (!chest.IsDestroyed) chest.PlayAnimation(0, "loop", true, 1);
+        });
+    }
+
+    // The template's opening clip plays once; after it the animator lets go of the nodes.
+    private async Task EndOpeningAnimation()
+    {
+        if (Root?.GetComponent<Animator>() is not { } animator) return;
+        await Wait.NextFrame(owner: Root);
+        if (_isClose) return;
+        await Wait.Seconds(animator.CurrentStateLength, owner: Root);
+        if (!_isClose) animator.Enabled = false;
+    }
+
+    private async Task OnContinue()
+    {
+        if (_continued) return;
+        _continued = true;
+        if (_isNextLevel)
+        {
+            SendCoinFlight();
+            _uiBtnContinue?.Node.SetActive(false);
+            await Wait.Milliseconds(NextLevelDelayMs);
+            UIEvent.Instance.DispatchEvent<UISettlementView>(UISettlementNextLevel);
+        }
+        else
+        {
+            UIEvent.Instance.DispatchEvent<UISettlementView>(UISettlementQuitGame);
+            await Wait.Milliseconds(HomeDelayMs);
+            UIEvent.Instance.DispatchEvent<UITileHomeWindow>(UITileHomeWindow.EVENT_REFRESH_STAR);
+            SendCoinFlight();
+        }
+        UIDialogManager.Instance.Close(this, DialogAniType.None);
+    }
+
+    private static void SendCoinFlight() =>
+        UIEvent.Instance.DispatchEvent<UITopBannerView>(GlobalEvent.EVENT_ITEM_UPDATE,
+            UITopBannerView.UpdateItemEventParams.Build(false, Constant.ItemID.Coin));
+
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        _isClose = true;
+    }
 }

@@ -1,10 +1,70 @@
-// stand-in until the owner's version lands
+using System.Globalization;
+using Stillpond.Engine.UI;
+using ZFramework.Core;
+
 namespace ZFramework.HotFix;
 
-/// <summary>The retry offer after a lost level.</summary>
+/// <summary>After a lost level: play it again for another heart, or go home.</summary>
 public sealed class UITryAgainView : UIDialogView
 {
+    public const string TryAgainGame = "tryAgainGame";
+    public const string CloseTryAgain = "closeTryAgain";
+
+    private const string TitleText = "10718";
+
+    private UIText? _uiTxtTitle;
+    private Button? _uiBtnClose;
+    private UIText? _uiTxtReward;
+    private Button? _uiBtnTryAgain;
+
     public UITryAgainView() : base("uiTryAgain") { }
 
-    protected override void ParseComponent() { }
+    protected override void ParseComponent()
+    {
+        const string back = "Root/Content/uiBackGround/";
+        _uiTxtTitle = Find<UIText>(back + "top/uitop/uiTxtTitle");
+        _uiBtnClose = Find<Button>(back + "top/uitop/uiBtnClose");
+        _uiTxtReward = Find<UIText>(back + "Content/Nodes/uiLotus/uiTxtReward");
+        _uiBtnTryAgain = Find<Button>(back + "Content/uiButtons/uiBtnTryAgain");
+    }
+
+    protected override void RegisterUIEvent()
+    {
+        _uiBtnClose?.AddClickEvent(this, OnClickClose);
+        _uiBtnTryAgain?.AddClickEvent(this, OnClickTryAgain);
+    }
+
+    public override void Refresh(object[]? args)
+    {
+        if (_uiTxtTitle != null)
+            _uiTxtTitle.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TitleText),
+                UITileGameControl.Instance.Level);
+        var row = ConfigMgr.Instance.GetDictConfig<TLevel>(DB.User.Level.ToString(CultureInfo.InvariantCulture));
+        if (row?.Rewards == null || _uiTxtReward == null) return;
+        foreach (var pair in row.Rewards)
+        {
+            if (pair is not [var id, var count, ..]) continue;
+            if (ConfigMgr.Instance.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture)) is
+                { ID: (int)Constant.ItemID.Coin })
+                _uiTxtReward.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnClickTryAgain()
+    {
+        if (!HeartDataModel.Instance.CanEnterGame())
+        {
+            UIDialogManager.Instance.Show<UIHeartInfoView>(DialogAniType.MoveIn);
+            return;
+        }
+        UIDialogManager.Instance.Close(this, DialogAniType.None);
+        UIEvent.Instance.DispatchEvent<UITryAgainView>(TryAgainGame);
+        HeartDataModel.Instance.AddLevelUseHeart();
+    }
+
+    private void OnClickClose()
+    {
+        UIDialogManager.Instance.Close(this, DialogAniType.None);
+        UIEvent.Instance.DispatchEvent<UITryAgainView>(CloseTryAgain);
+    }
 }

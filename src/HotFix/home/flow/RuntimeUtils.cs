@@ -118,14 +118,14 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
             return;
         }
         _noNetPassLevel = 0;
-        UINetworkTipsView.Show();
+        UINetworkTipsView.Show().Forget("UINetworkTipsView.Show");
     }
 
     public static void CheckShowNetworkTips()
     {
         if (_noNetPassLevel <= NoNetLevelsBeforeTips) return;
         _noNetPassLevel = 0;
-        UINetworkTipsView.Show();
+        UINetworkTipsView.Show().Forget("UINetworkTipsView.Show");
     }
 
     private static void OnGameVictory(BaseEvent evt)
