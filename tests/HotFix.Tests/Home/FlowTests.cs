@@ -54,6 +54,53 @@ public class FlowTests
     }
 
     [Fact]
+    public void EveryReadyRequestCountsAndFromTheIntervalOnTheNextOneBringsTheOfferAFewTimesADay()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            var tuning = ConfigMgr.Instance.cfgTConstant;
+            (tuning.InterstitalLevel, tuning.InterstitalActivateLoginCount) = (0, 0);
+            (tuning.InterstitalCD, tuning.InterstitalCD2) = (0, 0);
+            (tuning.InterialOpenNoAdInterval, tuning.InterialOpenNoAdMaxCount) = (3, 1);
+            var user = DB.User;
+            user.GamePlayInterstitialCount = 0;
+            var ads = 0;
+
+            // One ready request: the ad is asked for (its card comes up) and closed again.
+            void Request()
+            {
+                game.WaitUntil(() => AdsUtils.I.IsReadyInterstitial, what: "a loaded interstitial");
+                Assert.True(RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, 1, null).IsCompleted);
+                game.Frames(2);
+                Assert.True(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
+                ads++;
+                game.Seconds(2.5);
+                game.Tap("BtnSkip");
+                game.Frames(2);
+            }
+
+            var today = User.DayToInt(Host.Now);
+            // (requests, count after them, offers written for the day): the day allows the offer up to the maximum
+            // and once more, then only counts.
+            foreach (var (requests, count, offers) in new[] { (3, 3, 0), (1, 0, 1), (3, 3, 1), (1, 0, 2), (4, 4, 2) })
+            {
+                for (var i = 0; i < requests; i++) Request();
+                Assert.Equal((count, offers), (user.GamePlayInterstitialCount,
+                    user.InterstitialOpenNoAdsCount.GetValueOrDefault(today)));
+            }
+            Assert.Equal(12, ads);
+
+            // The offers of one local day do not hold back those of the next.
+            game.Sleep(TimeSpan.FromDays(1));
+            Request();
+            Assert.Equal(0, user.GamePlayInterstitialCount);
+            Assert.Equal(1, user.InterstitialOpenNoAdsCount[User.DayToInt(Host.Now)]);
+            Launch.Close();
+        });
+    }
+
+    [Fact]
     public void LevelsWonOfflineAreCountedUntilTheDeviceReportsTheNetworkBack()
     {
         Sandbox.Run(static game =>
