@@ -71,5 +71,10 @@ public class BoardTests
         var tile = Assert.Single(layout.Layers![2]);
         Assert.Equal((5, 6, 3, 77, false), (tile.Row, tile.Col, tile.Group, tile.ID, tile.IsDelete));
         Assert.Null(UITileGameControl.DeserializeObject<TileLevel>(""));
+
+        // A null in a layer's array is passed over instead of failing the whole board.
+        var holes = UITileGameControl.DeserializeObject<TileLevel>("""{"Layers": {"1": [null, {"Row": 3, "Col": 4}, null]}}""")!;
+        var only = Assert.Single(TileMapHelper.BuildOverlap(holes)[1]);
+        Assert.Equal((1, 3, 4), (only.Layer, only.Row, only.Col));
     }
 }

@@ -71,6 +71,24 @@ public class GenerationTests
     }
 
     [Fact]
+    public void WithOneLayerWindowsAnEmptyLayerStillTakesItsTurn()
+    {
+        // Full mixing over a top layer of 1s, an empty layer and a bottom layer of 2s: the empty layer's turn
+        // takes the whole carry from the top, so the bottom layer only ever sees its own ids.
+        var board = Board(3, 0, 3);
+        var keys = board.Keys.OrderDescending().ToList();
+        var tiles = TileMapHelper.SetIds(board, keys, 2);
+        var mixedAcross = false;
+        foreach (var seed in Enumerable.Range(0, 12))
+        {
+            Assert.Equal([1, 1, 1, 2, 2, 2], TileMapHelper.MixIds1(new List<Tile>(tiles), board, keys, 100, seed));
+            // The wider variant passes over the empty layer and mixes the two layers together.
+            mixedAcross |= TileMapHelper.MixIds2(1, new List<Tile>(tiles), board, keys, 100, seed).Take(3).Any(id => id == 2);
+        }
+        Assert.True(mixedAcross);
+    }
+
+    [Fact]
     public void TheTypeListPutsFixedTypesFirstAndSpreadsTheRestOverTheClasses()
     {
         Sandbox.Run(static game =>

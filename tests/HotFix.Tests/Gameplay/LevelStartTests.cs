@@ -116,6 +116,23 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void DesignerGroupsTakeTheirOwnIdOrTheMostCommonOneAndEachIdBindsOnce()
+    {
+        // Groups 1, 7 and 8 of three tiles, three tiles of no group, and a heap row with a gap.
+        var board = new[] { 1, 1, 1, 7, 7, 7, 8, 8, 8, 0, 0, 0 }.Select((g, i) => new Tile(1, i, 0, g)).ToList();
+        var (heapA, heapB) = (new Tile(0, 0, 0, 0), new Tile(0, 0, 2, 0));
+        var control = new UITileGameControl { Layers = new() { [1] = board } };
+        control.HeapTiles.AddRange([heapA, null, heapB]);
+        // Group 1 finds its own id; group 7 takes 2, the most common; 2 then leaves the choice although copies of it
+        // stay in the list, so group 8 takes 3 and not another 2.
+        List<int> ids = [1, 1, 1, .. Enumerable.Repeat(2, 9), .. Enumerable.Repeat(3, 6)];
+        control.SetFixIds(ids);
+
+        Assert.Equal([1, 1, 1, 2, 2, 2, 3, 3, 3, 2, 2, 2], board.Select(t => t.ID));
+        Assert.Equal((2, 2), (heapA.ID, heapB.ID));
+    }
+
+    [Fact]
     public void PayingPlayersPlayTheHardTrackAndDifficultyMovesOnlyFromItsLevel()
     {
         Sandbox.Run(static game =>

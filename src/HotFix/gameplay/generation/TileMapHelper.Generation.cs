@@ -132,17 +132,21 @@ public static partial class TileMapHelper
         return walked;
     }
 
-    /// <summary>Windows of one layer each.</summary>
+    /// <summary>Windows of one layer each; an empty layer still takes its turn, so what is carried into it is
+    /// shuffled on its own and the next layer takes that much less.</summary>
     public static List<int> MixIds1(List<Tile> tiles, SortedDictionary<int, List<Tile>> layers, List<int> keys, int mixRate,
-        int seed) => MixIds2(1, tiles, layers, keys, mixRate, seed);
+        int seed) => Mix(1, tiles, layers, keys, mixRate, seed, skipEmptyWindows: false);
 
     /// <summary>Mixes the dealt ids: the top layer keeps most of its own, and each following window of up to
     /// <paramref name="max"/> layers shares a part of its places with what was carried over from above.</summary>
     public static List<int> MixIds2(int max, List<Tile> tiles, SortedDictionary<int, List<Tile>> layers, List<int> keys,
-        int mixRate, int seed)
-    {
+        int mixRate, int seed) =>
         // A window narrower than one layer would never move on.
-        max = Math.Max(1, max);
+        Mix(Math.Max(1, max), tiles, layers, keys, mixRate, seed, skipEmptyWindows: true);
+
+    private static List<int> Mix(int max, List<Tile> tiles, SortedDictionary<int, List<Tile>> layers, List<int> keys,
+        int mixRate, int seed, bool skipEmptyWindows)
+    {
         var rate = mixRate / 100f;
         var result = new List<int>();
         var i = 0;
@@ -168,7 +172,7 @@ public static partial class TileMapHelper
                 // A wider window steps over the layers after it; their tiles wait for later takes.
                 i += j + 1;
             }
-            if (window == 0) continue;
+            if (window == 0 && skipEmptyWindows) continue;
             carry += (int)MathF.Floor(rate * window);
             var taken = Math.Clamp(carry, 0, tiles.Count);
             TakeShuffled(tiles, taken, seed, result);

@@ -46,6 +46,9 @@ public static partial class TileMapHelper
             layers[key] = list;
             foreach (var source in config.Layers[key] ?? [])
             {
+                // A hand-edited file can hold a null in a layer's array; it is no tile, and a layer list never
+                // holds null.
+                if (source == null) continue;
                 var tile = new Tile(key, source.Row, source.Col, source.Group) { ID = 0 };
                 list.Add(tile);
                 foreach (var under in PlaceInGrid(grid, tile))
