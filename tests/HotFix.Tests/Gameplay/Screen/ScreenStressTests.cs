@@ -122,7 +122,20 @@ public class ScreenStressTests
             Assert.NotNull(next);
             game.Tap(ScreenRig.NodeOf(next));
             game.Seconds(1);
-            Assert.True(next.IsCollect || !ScreenRig.Board.Contains(next), $"seed {seed}: the tap was lost");
+            if (DB.User.Level == 21)
+            {
+                // That tap took the last tiles: the level is won, which is the tap reaching its tile too.
+                game.Seconds(3);
+                Assert.IsType<UISettlementView>(UIDialogManager.Instance.CurrentView);
+                DB.User.Level = 20;
+                UIEvent.Instance.DispatchEvent<UISettlementView>("uiSettlementQuitGame");
+                game.Seconds(1);
+                Assert.Equal(all.Count, TilePools.Instance.IdleCount);
+                return;
+            }
+            // A tap that fills the bar ends the level at once; the revive offer is then what the tap brought.
+            Assert.True(next.IsCollect || !ScreenRig.Board.Contains(next) || ScreenRig.Control.Status == GameStatus.Fail,
+                $"seed {seed}: the tap was lost");
             AssertNothingLostOrDoubled(all, -1);
             Assert.True(revives > 0, "the storm never filled the bar");
 
