@@ -109,6 +109,8 @@ public class NewPlayerLoopTests
         {
             Launch.Run(game);
             game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first-tap tutorial");
+            var coinWidget = UITopBannerView.I!.Find("Content/uiGlobalCoin")!.Transform;
+            var coinInLevel = coinWidget.Position;
             // Leaving mid-tutorial takes the tutorial down with the level; it comes back with level 1.
             QuitHome(game);
             Assert.False(UIGuideView.I!.IsActive);
@@ -123,6 +125,8 @@ public class NewPlayerLoopTests
             DB.User.SetItem(Constant.ItemID.Coin, 1000, 20, ItemPlacement.gm);
             game.Tap("uiBtnPlay");
             game.WaitUntil(() => Control.Status == GameStatus.Playing && Control.Level == 20, 10, "level 20 to be dealt");
+            // Back from home, where the hearts stood beside it, the coin counter is in its level place again.
+            Assert.Equal(coinInLevel, coinWidget.Position);
             var window = ScreenRig.Window;
             Node Booster(string name) => window.Find("Content/uiPropsRect/" + name + "/uiBtn")!;
 
