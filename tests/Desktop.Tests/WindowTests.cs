@@ -127,14 +127,14 @@ public class WindowTests
         return changed;
     }
 
-    private static string ReadIfThere(string folder, string file)
+    internal static string ReadIfThere(string folder, string file)
     {
         var path = Path.Combine(folder, file);
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
     /// <summary>Every key of a save with its value as text.</summary>
-    private static Dictionary<string, string> ReadSave(string path)
+    internal static Dictionary<string, string> ReadSave(string path)
     {
         using var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -184,7 +184,7 @@ public class WindowTests
         }
     }
 
-    private static string RunUnderXvfb(string output, string script = Script)
+    internal static string RunUnderXvfb(string output, string script = Script)
     {
         var scriptPath = Path.Combine(output, "run.sh");
         File.WriteAllText(scriptPath, script);

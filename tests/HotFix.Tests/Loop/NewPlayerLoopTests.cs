@@ -33,6 +33,18 @@ public class NewPlayerLoopTests
         return (T)Dialog!;
     }
 
+    /// <summary>The pause button, home, and the quit confirmed: the home window opens.</summary>
+    private static void QuitHome(Game game)
+    {
+        game.Tap(ScreenRig.Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
+        var settings = WaitFor<UICommonSettingView>(game, "the settings");
+        TapIn(game, settings, "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
+        var quit = WaitFor<UIQuitTipView>(game, "the quit question");
+        TapIn(game, quit, "Root/Content/uiBtnQuit");
+        game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
+        game.Seconds(1);
+    }
+
     /// <summary>Taps free tiles that never make a triple until the bar is full and the level is lost.</summary>
     private static void FillTheBar(Game game)
     {
@@ -86,6 +98,104 @@ public class NewPlayerLoopTests
             Assert.Equal("Level 2", LevelTitle(game));
             Assert.True(settlement.IsClosed);
             UiKit.Shot(game, "loop-level2.png");
+            game.AssertNoUnexpectedErrors();
+        });
+    }
+
+    [Fact]
+    public void ALaterLevelSpendsEachBoosterBuysOneIsLostRevivedRetriedAndLeftForHome()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first-tap tutorial");
+            var coinWidget = UITopBannerView.I!.Find("Content/uiGlobalCoin")!.Transform;
+            var coinInLevel = coinWidget.Position;
+            // Leaving mid-tutorial takes the tutorial down with the level; it comes back with level 1.
+            QuitHome(game);
+            Assert.False(UIGuideView.I!.IsActive);
+            Assert.True(GuideMgr.Instance.IsExist(GuideId.FirstTap, 1));
+
+            // A player who has come as far as every booster: one of each but the hint, which is bought.
+            DB.User.Level = 20;
+            DB.User.FreeReviveTimes = 1;
+            foreach (var item in new[] { Constant.ItemID.Stack, Constant.ItemID.Undo, Constant.ItemID.Shuffle })
+                DB.User.SetItem(item, 1, 20, ItemPlacement.gm);
+            DB.User.SetItem(Constant.ItemID.Hint, 0, 20, ItemPlacement.gm);
+            DB.User.SetItem(Constant.ItemID.Coin, 1000, 20, ItemPlacement.gm);
+            game.Tap("uiBtnPlay");
+            game.WaitUntil(() => Control.Status == GameStatus.Playing && Control.Level == 20, 10, "level 20 to be dealt");
+            // Back from home, where the hearts stood beside it, the coin counter is in its level place again.
+            Assert.Equal(coinInLevel, coinWidget.Position);
+            var window = ScreenRig.Window;
+            Node Booster(string name) => window.Find("Content/uiPropsRect/" + name + "/uiBtn")!;
+
+            // Undo takes the last tapped tile back to the board.
+            game.Tap(ScreenRig.NodeOf(ScreenRig.FreeTiles()[0]));
+            game.Seconds(0.5);
+            Assert.Single(Control.TilesInSlots);
+            game.Tap(Booster("uiBack"));
+            game.Seconds(0.6);
+            Assert.Empty(Control.TilesInSlots);
+            Assert.Equal(0, DB.User.GetItemNum(Constant.ItemID.Undo));
+
+            // The stack lifts the bar's tiles into the row above it.
+            for (var i = 0; i < 3; i++)
+            {
+                var types = Control.TilesInSlots.Select(t => t.TileTypeId).ToHashSet();
+                game.Tap(ScreenRig.NodeOf(ScreenRig.FreeTiles().First(t => !types.Contains(t.TileTypeId))));
+            }
+            game.Seconds(0.5);
+            Assert.Equal(3, Control.TilesInSlots.Count());
+            game.Tap(Booster("uiHeap"));
+            game.Seconds(0.6);
+            Assert.Empty(Control.TilesInSlots);
+            Assert.Equal(3, Control.HeapTiles.OfType<Tile>().Count());
+            Assert.Equal(0, DB.User.GetItemNum(Constant.ItemID.Stack));
+
+            // The shuffle deals the board again and hands play back.
+            game.Tap(Booster("uiRefresh"));
+            game.WaitUntil(() => Control.Status == GameStatus.Playing && !window.IsShuffling, 5, "the shuffle");
+            Assert.Equal(0, DB.User.GetItemNum(Constant.ItemID.Shuffle));
+
+            // No hint is held: the press offers one for coins, and buying it spends it at once.
+            var coins = DB.User.GetItemNum(Constant.ItemID.Coin);
+            game.Tap(Booster("uiHint"));
+            var shop = WaitFor<UICoinShopView>(game, "the booster offer");
+            game.Seconds(0.5);
+            UiKit.Shot(game, "loop-booster-offer.png");
+            TapIn(game, shop, "Root/Content/UButton_Claim");
+            game.WaitUntil(() => Control.TilesInSlots.Any(), 3, "the bought hint to be used");
+            Assert.True(DB.User.GetItemNum(Constant.ItemID.Coin) < coins);
+            Assert.True(DB.User.GetItemNum(Constant.ItemID.Hint) > 0, "the rest of the pack is kept");
+            game.Seconds(1);
+
+            // A full bar loses; the free revive clears room and play goes on.
+            FillTheBar(game);
+            var revive = WaitFor<UICommonReviveView>(game, "the revive offer");
+            game.Seconds(0.6);
+            UiKit.Shot(game, "loop-revive.png");
+            TapIn(game, revive, ReviveButtons + "uiBtnFreeRevive");
+            game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the revive");
+            Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
+            Assert.Equal(0, DB.User.FreeReviveTimes);
+
+            // Lost again and declined: the lost heart, then try again, which deals the level anew.
+            FillTheBar(game);
+            revive = WaitFor<UICommonReviveView>(game, "the second revive offer");
+            TapIn(game, revive, ReviveClose);
+            game.Seconds(0.4);
+            game.Tap(revive.Find(ReviveClose)!);
+            var tryAgain = WaitFor<UITryAgainView>(game, "the try-again dialog");
+            game.Seconds(0.5);
+            UiKit.Shot(game, "loop-try-again.png");
+            TapIn(game, tryAgain, ReviveButtons + "uiBtnTryAgain");
+            game.WaitUntil(() => Control.Status == GameStatus.Playing && !Control.TilesInSlots.Any(), 10, "the level dealt anew");
+            Assert.Equal(20, Control.Level);
+
+            QuitHome(game);
+            Assert.Equal(20, DB.User.Level);
+            UiKit.Shot(game, "loop-home.png");
             game.AssertNoUnexpectedErrors();
         });
     }

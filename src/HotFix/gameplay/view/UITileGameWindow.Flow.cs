@@ -24,6 +24,7 @@ public sealed partial class UITileGameWindow
     private async Task RunStartGame(int level, LevelType levelType, string placement)
     {
         var attempt = ++_attempt;
+        DismissLevelGuide();
         _isFirstCollect = true;
         SoundManager.Instance.PlayBackGroundSound(Sfx.LevelMusic, true);
         SoundManager.Instance.PlaySound(Sfx.LevelStart, false);
@@ -250,6 +251,7 @@ public sealed partial class UITileGameWindow
 
     public void OpenHomeWindow()
     {
+        DismissLevelGuide();
         OnExitClear();
         UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"]);
     }

@@ -9,6 +9,7 @@ namespace ZFramework.HotFix;
 public sealed partial class UITileGameWindow
 {
     private static readonly Vector3 BoosterTextOffset = new(0, 2, 0);
+    private static readonly string[] LevelGuides = [GuideId.FirstTap, GuideId.Stack, GuideId.Undo, GuideId.Hint, GuideId.Shuffle];
 
     public async Task StartGuide()
     {
@@ -23,6 +24,14 @@ public sealed partial class UITileGameWindow
         else if (GuideMgr.Instance.IsExist(GuideId.Hint, level)) ShowBoosterGuide(GuideId.Hint, _uiHint, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
         else if (GuideMgr.Instance.IsExist(GuideId.Shuffle, level)) ShowBoosterGuide(GuideId.Shuffle, _uiRefresh, new Vector3(-2, 0, 0), new Vector3(-1, 1, 1));
     }
+
+    // A level left or dealt again mid-tutorial takes its step down, or the bar and the overlay would stay lifted
+    // over whatever comes next.
+    private static void DismissLevelGuide()
+    {
+        foreach (var id in LevelGuides) UIGuideView.I?.Dismiss(id);
+    }
+
 
     private void ShowFirstTapGuide()
     {

@@ -167,6 +167,17 @@ public sealed class UIGuideView : UIDialogView
         End(id);
     }
 
+    /// <summary>Takes the running step down without recording it as done, for a screen that closes under it: the
+    /// lifted nodes go home and the step shows again the next time its screen asks.</summary>
+    public void Dismiss(string id)
+    {
+        if (!IsActive || _id != id) return;
+        Recover();
+        SetActive(false);
+        IsActive = false;
+        SetMaskCatchesTaps(true);
+    }
+
     public UIGuideView HideMask()
     {
         _uiMask?.Node.SetActive(false);
