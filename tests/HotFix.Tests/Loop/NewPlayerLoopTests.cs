@@ -199,4 +199,49 @@ public class NewPlayerLoopTests
             game.AssertNoUnexpectedErrors();
         });
     }
+
+    [Fact]
+    public void ACoinReviveIsPaidByTapAndAClosedGameFindsItsLevelAndCoinsAgain()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first-tap tutorial");
+                QuitHome(game);
+                DB.User.Level = 20;
+                DB.User.FreeReviveTimes = 0;
+                DB.User.SetItem(Constant.ItemID.Coin, 500, 20, ItemPlacement.gm);
+                game.Tap("uiBtnPlay");
+                game.WaitUntil(() => Control.Status == GameStatus.Playing && Control.Level == 20, 10, "level 20 to be dealt");
+
+                FillTheBar(game);
+                var revive = WaitFor<UICommonReviveView>(game, "the revive offer");
+                Assert.False(revive.Find(ReviveButtons + "uiBtnFreeRevive")!.ActiveInHierarchy);
+                var price = revive.CoinCost;
+                TapIn(game, revive, ReviveButtons + "uiBtnCoinRevive");
+                game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the paid revive");
+                Assert.Equal(500 - price, DB.User.GetItemNum(Constant.ItemID.Coin));
+                Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
+                QuitHome(game);
+                Launch.Close();
+            }, dir);
+
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
+                Assert.Equal(20, DB.User.Level);
+                Assert.Equal(500 - 100, DB.User.GetItemNum(Constant.ItemID.Coin)); // the first revive costs 100
+                Assert.True(GuideMgr.Instance.IsExist(GuideId.FirstTap, 1), "the unfinished tutorial is still to come");
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
 }
