@@ -24,13 +24,13 @@ internal sealed unsafe class SdlAudioDevice : IDisposable
             Log.Info($"no sound: {SDL_GetError()}");
             return null;
         }
-        var spec = new SDL_AudioSpec
+        var wanted = new SDL_AudioSpec
         {
             format = SDL_AUDIO_F32,
             channels = AudioOutput.Channels,
             freq = AudioOutput.SampleRate,
         };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Pull, IntPtr.Zero);
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Pull, IntPtr.Zero);
         if (stream == null)
         {
             Log.Info($"no sound device: {SDL_GetError()}");

@@ -7,18 +7,10 @@ public class LevelOneClickTests
     /// row by row from the top, a few times over. Level 1 holds only three kinds of tile, so any seven taken hold a
     /// triple and the bar can never fill: taking every free tile in any order wins it. Clicks on covered tiles or
     /// between tiles do nothing, and the sweep stays clear of the buttons above and below the board.</summary>
-    private const string Script = """
+    private static readonly string Script = """
         set -u
-        dotnet "$APP_DLL" >"$OUT/app.log" 2>&1 &
-        app=$!
-        win=""
-        for _ in $(seq 1 120); do
-          win=$(xdotool search --onlyvisible --name '^Stillpond$' 2>/dev/null | head -n 1)
-          [ -n "$win" ] && break
-          kill -0 "$app" 2>/dev/null || break
-          sleep 0.25
-        done
-        if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
+
+        """ + ProgramScript.StartAndFindWindow("app.log") + """
         # The launch bar, the deal and the tutorial's five frames are over well within this.
         sleep 12
         eval "$(xdotool getwindowgeometry --shell "$win")"

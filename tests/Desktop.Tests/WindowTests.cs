@@ -12,20 +12,12 @@ public class WindowTests
 
     /// <summary>Two starts of the program on one save: each runs the launch to its end without an error and closes;
     /// the first one's save is kept aside so that the test can compare it with the second's.</summary>
-    private const string Script = """
+    private static readonly string Script = """
         set -u
         save="$XDG_DATA_HOME/Stillpond"
         start() {
-          dotnet "$APP_DLL" >"$OUT/$1.log" 2>&1 &
-          app=$!
-          win=""
-          for _ in $(seq 1 120); do
-            win=$(xdotool search --onlyvisible --name '^Stillpond$' 2>/dev/null | head -n 1)
-            [ -n "$win" ] && break
-            kill -0 "$app" 2>/dev/null || break
-            sleep 0.25
-          done
-          if [ -z "$win" ]; then echo "no window"; kill "$app" 2>/dev/null; exit 3; fi
+
+        """ + ProgramScript.StartAndFindWindow("$1.log") + """
           # Wait for the bright loading screen, then for it to give way (the launch bar takes two seconds once the
           # game layer is up): brightness finds the first, a clear change from it the second.
           for _ in $(seq 1 60); do
@@ -184,10 +176,10 @@ public class WindowTests
         }
     }
 
-    internal static string RunUnderXvfb(string output, string script = Script)
+    internal static string RunUnderXvfb(string output, string? script = null)
     {
         var scriptPath = Path.Combine(output, "run.sh");
-        File.WriteAllText(scriptPath, script);
+        File.WriteAllText(scriptPath, script ?? Script);
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
