@@ -77,6 +77,8 @@ public sealed class Node
         if (activeSelf == value) return;
         activeSelf = value;
         Scene.Lifecycle.RefreshActive(this);
+        // A rectangle switched on or off changes what its parent's layout holds.
+        if (Transform is RectTransform rect) Scene.Layout.MarkForRebuild(rect);
         Scene.MarkDirty();
     }
 

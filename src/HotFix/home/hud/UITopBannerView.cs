@@ -167,9 +167,6 @@ public sealed class UITopBannerView : UIBaseView
             }
         SetCoinAndStar(coin, star);
         SetHeartActive(heart);
-        // A widget switched off leaves its place in the row until the row is laid out again: without this the coin
-        // counter kept the home screen's place, beside the hidden hearts, over the level badge.
-        if (Find("Content")?.RectTransform is { } row) Scene.Layout.MarkForRebuild(row);
     }
 
     private static void Reveal(CanvasGroup? group, ETopBannerAniType showAni)
