@@ -25,6 +25,7 @@ public static class GalleryScreens
         new("dialog-guide", Template("Prefabs/UI/UIDialog/uiGuide")),
         new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
         new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
+        new("dialog-luckywheel", Template("Prefabs/UI/UIDialog/uiLuckyWheel")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are

@@ -105,7 +105,11 @@ public sealed class ApplicationHotFixEntry : Behaviour
         TrackLogic.TrackOneDayUser();
     }
 
-    private static void InitDataModel() => HeartDataModel.Instance.Init();
+    private static void InitDataModel()
+    {
+        LuckyWheelDataModel.Instance.Init();
+        HeartDataModel.Instance.Init();
+    }
 
     /// <summary>The tutorial overlay is made once, up front, so that any screen can show a step at once.</summary>
     private static void PreLoadScene() => UIGuideView.Preload();

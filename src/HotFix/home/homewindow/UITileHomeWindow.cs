@@ -33,6 +33,7 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const int LayoutFrames = 2;
     private const float PulseScale = 1.2f;
     private const float PulseSeconds = 0.15f;
+    private const string FreeSpinText = "10710";
 
     private static bool _isShowNoADs;
 
@@ -49,6 +50,10 @@ public sealed class UITileHomeWindow : UIWindowBase
     private Image? _starBoxProgress;
     private UIText? _starProgressTxt;
     private Button? _uiBtnLuckyWheel;
+    private Node? _uiLuckySliderBG;
+    private Image? _uiLuckyWheelSlider;
+    private UIText? _uiTxtLuckyWheelStatus;
+    private Node? _uiRedPointLuckyWheel;
     private Node? _activityIconRight;
     private Button? _uiBtnNoADs;
     private Node? _collectionBar;
@@ -84,6 +89,11 @@ public sealed class UITileHomeWindow : UIWindowBase
         _starBoxProgress = Find<Image>(SafeArea + "ActivityIconLeft/StarBox/StarBoxProgress");
         _starProgressTxt = Find<UIText>(SafeArea + "ActivityIconLeft/StarBox/StarProgressTxt");
         _uiBtnLuckyWheel = Find<Button>(SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel");
+        const string wheel = SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel/";
+        _uiLuckySliderBG = Find(wheel + "uiProgress/uiLuckySliderBG");
+        _uiLuckyWheelSlider = Find<Image>(wheel + "uiProgress/uiLuckySliderBG/uiLuckyWheelSlider");
+        _uiTxtLuckyWheelStatus = Find<UIText>(wheel + "uiProgress/uiTxtLuckyWheelStatus");
+        _uiRedPointLuckyWheel = Find(wheel + "uiRedPointLuckyWheel");
         _activityIconRight = Find(SafeArea + "ActivityIconRight");
         _uiBtnNoADs = Find<Button>(SafeArea + "ActivityIconRight/uiBtnNoADs");
         _collectionBar = Find(SafeArea + "CollectionBar");
@@ -99,15 +109,19 @@ public sealed class UITileHomeWindow : UIWindowBase
         _uiBtnNoADs?.AddClickEvent(this, OnOpenNoADs);
         // The star chest and its progress dialog come with the chests; the box only answers the press for now.
         _starBox?.AddClickEvent(this, null);
-        // The lucky wheel is not in the game yet.
-        _uiBtnLuckyWheel?.Node.SetActive(false);
+        _uiBtnLuckyWheel?.AddClickEvent(this, OnClickLuckyWheel);
     }
 
-    protected override void RegisterUIEvent() => Global.AddEventListener(OnIapSuccess, OnPurchased);
+    protected override void RegisterUIEvent()
+    {
+        Global.AddEventListener(OnIapSuccess, OnPurchased);
+        LuckyWheelDataModel.Instance.AddEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
+    }
 
     public override void Dispose()
     {
         Global.RemoveEventListener(OnIapSuccess, OnPurchased);
+        LuckyWheelDataModel.Instance.RemoveEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
         base.Dispose();
     }
 
@@ -126,6 +140,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         OnNavbarChange(HomePage);
         var placement = args is [string given, ..] ? given : NormalPlacement;
         RefreshLevel();
+        RefreshLuckyWheelBtn();
         RefreshNoADs();
         if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
         SetClickEnable(true);
@@ -167,6 +182,29 @@ public sealed class UITileHomeWindow : UIWindowBase
         var row = ConfigMgr.Instance.GetDictConfig<TLevel>(id.ToString(CultureInfo.InvariantCulture));
         _uiHard?.SetActive(row is { IsHard: 1 });
     }
+
+    public void RefreshLuckyWheelBtn()
+    {
+        var model = LuckyWheelDataModel.Instance;
+        _uiBtnLuckyWheel?.Node.SetActive(model.Unlock());
+        _uiRedPointLuckyWheel?.SetActive(model.ShowRedPoint());
+        if (model.IsFreeSpin)
+        {
+            if (_uiTxtLuckyWheelStatus != null) _uiTxtLuckyWheelStatus.Text = LanguageExtend.GetLangText(FreeSpinText);
+            _uiLuckySliderBG?.SetActive(false);
+            return;
+        }
+        var goal = DB.LuckyWheel.FreeGoal;
+        _uiLuckySliderBG?.SetActive(true);
+        if (_uiLuckyWheelSlider != null)
+            _uiLuckyWheelSlider.FillAmount = model.FreeGoalMax > 0 ? (float)goal / model.FreeGoalMax : 1f;
+        if (_uiTxtLuckyWheelStatus != null)
+            _uiTxtLuckyWheelStatus.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", goal, model.FreeGoalMax);
+    }
+
+    private void OnLuckyWheelStatus(BaseEvent e) => RefreshLuckyWheelBtn();
+
+    private void OnClickLuckyWheel() => UIDialogManager.Instance.Show<UILuckyWheelView>(DialogAniType.None);
 
     private bool IsNoAdsUnlocked =>
         DB.User.Level >= ConfigMgr.Instance.cfgTConstant.NoAdsUnlockLevel && !DB.User.NoAds;
