@@ -16,7 +16,8 @@ internal static class WheelRig
     public const string Caption = "Root/Content/uiBtnClaim/uiClaimNode/uiTxtClaim";
     public const string AdIcon = "Root/Content/uiBtnClaim/uiClaimNode/uiImgAdIcon";
     public const string Description = "Root/Content/uiTitleTxt/uiDescTxt";
-    public const string HomeStatus = "uiTxtLuckyWheelStatus";
+    public const string StatusPath =
+        "uiNavbar/uiHome/uiSafeArea/ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel/uiProgress/uiTxtLuckyWheelStatus";
     public const string HomeRedDot = "uiRedPointLuckyWheel";
     private const string Continue = "Root/Content/uiBtnContinue";
 
@@ -45,6 +46,7 @@ internal static class WheelRig
     private static readonly Dictionary<int, Action<Game>> LeaveAtLevel = new()
     {
         [12] = static game => Leave(game, 12),
+        [20] = static game => Leave(game, 20),
         [5] = static game => Leave(game, 5),
     };
 
@@ -120,10 +122,31 @@ internal static class WheelRig
         Assert.True(ScreenRig.PlayOut(game));
         game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 10, "the settlement");
         DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, Continue);
-        game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow &&
-                             Home?.Activation?.IsCompleted == true, 10, "home after the win");
+        game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing, 10, "home or the next level");
+        // Past the early levels the settlement deals the next level at once; the player leaves it from the pause menu.
+        if (!AtHome) QuitHome(game);
         game.Frames(2);
+        // Leaving a level may bring an interstitial; the player closes it.
+        for (var i = 0; i < 3 && game.IsShown(Stillpond.Device.DemoAds.CardRootName); i++)
+        {
+            game.Seconds(2.5);
+            game.Tap("BtnSkip");
+            game.Frames(2);
+        }
         Assert.Equal(level + 1, DB.User.Level);
+    }
+
+    private static bool AtHome => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow &&
+                                  Home?.Activation?.IsCompleted == true;
+
+    private static void QuitHome(Game game)
+    {
+        game.Tap(ScreenRig.Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UICommonSettingView, 5, "the pause menu");
+        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIQuitTipView, 5, "the quit question");
+        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnQuit");
+        game.WaitUntil(() => AtHome, 10, "home");
     }
 
     private sealed class AnyLevel(string layout) : IConfigSource
