@@ -9,6 +9,9 @@ public static class StarChest
     /// <summary>True while a star chest is on screen; the box opens no second one meanwhile.</summary>
     public static bool IsOpen { get; private set; }
 
+    /// <summary>The latest star chest opened, closed or not.</summary>
+    public static UIUniversalChestView? Current { get; private set; }
+
     /// <summary>The star step row the player is on, or null when the table has none.</summary>
     public static TStarChest? CurrentStep() =>
         RewardConfigMgr.Instance.GetTileStarStepReward(DB.User.GetItemNum(Constant.ItemID.Star), DB.User.StarStep);
@@ -50,9 +53,10 @@ public static class StarChest
             CallBack_OnClosed = () => IsOpen = false,
         };
         IsOpen = true;
-        var view = UIDialogView.Create<UIUniversalChestView>([param]);
+        var view = Current = UIDialogView.Create<UIUniversalChestView>([param]);
         view.Push(null);
         view.Show(DialogAniType.None);
+        view.SetActive(true);
         if (view.IsClosed || view.Root == null) IsOpen = false;
         return true;
     }

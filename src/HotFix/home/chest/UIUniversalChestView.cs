@@ -78,7 +78,7 @@ public sealed partial class UIUniversalChestView : UIDialogView
     public int RewardCoinNum => _rewardCoinNum;
 
     /// <summary>True once the chest has been opened.</summary>
-    public bool IsOpened => _tcsOpenedChest.IsSet;
+    public bool IsOpened { get; private set; }
 
     /// <summary>True once the rewards have been claimed and granted.</summary>
     public bool IsClaimed => _claimed;
@@ -230,6 +230,7 @@ public sealed partial class UIUniversalChestView : UIDialogView
         var config = _aniConfig!;
         if (data.IsAutoOpen)
         {
+            IsOpened = true;
             _onOpenSuccess?.Invoke();
             return;
         }
@@ -248,6 +249,7 @@ public sealed partial class UIUniversalChestView : UIDialogView
         _uiAdIcon?.SetActive(data.CooldownTime > 0 || data.IsAdReward);
         if (!data.IsForceOpen) _uiBtnClose?.Node.SetActive(true);
         await _tcsOpenedChest;
+        IsOpened = true;
         _onOpenSuccess?.Invoke();
         if (_uiBottom != null)
         {
