@@ -59,7 +59,10 @@ public sealed class UIRewardClaimDetailView : UIDialogView
             3 => i switch { 0 => new(-0.4f, RowHeight), 1 => new(0.4f, RowHeight), _ => new(-0.4f, 0) },
             4 => i switch
             {
-                0 => new(-0.4f, RowHeight), 1 => new(0.4f, RowHeight), 2 => new(-0.4f, 0), _ => new(0.4f, 0),
+                0 => new(-0.4f, RowHeight),
+                1 => new(0.4f, RowHeight),
+                2 => new(-0.4f, 0),
+                _ => new(0.4f, 0),
             },
             _ => i < GridRows * 3 ? new((i % 3 - 1) * 0.8f, i / 3 * RowHeight) : new(0, 0),
         };
