@@ -26,7 +26,28 @@ public static class GalleryScreens
         new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
         new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
         new("dialog-luckywheel", Template("Prefabs/UI/UIDialog/uiLuckyWheel")),
+        new("dialog-universalchest-open", ChestScreens.WaitingToOpen),
+        new("dialog-universalchest-claim", ChestScreens.Claim),
+        new("dialog-universalchest-multiplier", ChestScreens.Multiplier),
+        new("chest-looks", ChestScreens.Looks),
+        new("dialog-chesttolevel", OverHome("Prefabs/UI/UIDialog/uiChestToLevel")),
+        new("dialog-chesttolevel-box", OverHome("Prefabs/UI/UIDialog/uiChestToLevel", ChestScreens.BoxPage)),
+        new("dialog-flystar", OverHome("Prefabs/UI/UIDialog/uiFlyStar", ChestScreens.FlyingStar)),
+        new("dialog-multirewards", OverHome("Prefabs/UI/UIDialog/uiMultiRewards")),
+        new("dialog-reward", OverHome("Prefabs/UI/UIDialog/uiReward")),
+        new("dialog-rewardclaimdetail", OverHome("Prefabs/UI/UIDialog/uiRewardClaimDetail", ChestScreens.RisingItems)),
+        new("dialog-rewarditemsbubble", OverHome("Prefabs/UI/UIDialog/uiRewardItemsBubble")),
+        new("popreward-items", ChestScreens.PopRewardItems),
+        new("item-cells", ChestScreens.ItemCells),
     ];
+
+    /// <summary>A template laid over the home screen, then put into the state worth picturing.</summary>
+    public static Func<Transform, bool> OverHome(string path, Action<Node>? arrange = null) => canvas =>
+    {
+        if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
+        arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
+        return true;
+    };
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are
     /// registered first, as the game does, since its screens use them.</summary>

@@ -28,6 +28,28 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
+    /// <summary>Reads keys written as "time,value" or "time,value,inTangent,outTangent", separated by ";", as a
+    /// template writes a curve.</summary>
+    public static AnimationCurve Parse(string text)
+    {
+        var keys = new List<Keyframe>();
+        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var n = part.Split(',', StringSplitOptions.TrimEntries)
+                .Select(x => float.Parse(x, System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture))
+                .ToArray();
+            keys.Add(n.Length switch
+            {
+                2 => new Keyframe(n[0], n[1]),
+                4 => new Keyframe(n[0], n[1], n[2], n[3]),
+                _ => throw new FormatException($"'{part}' is not \"time,value\" or \"time,value,in,out\""),
+            });
+        }
+        if (keys.Count == 0) throw new FormatException("a curve needs at least one key");
+        return new AnimationCurve(keys.ToArray());
+    }
+
     public void AddKey(Keyframe key)
     {
         var i = keys.FindIndex(k => k.Time > key.Time);

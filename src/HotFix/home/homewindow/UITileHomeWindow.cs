@@ -107,9 +107,15 @@ public sealed class UITileHomeWindow : UIWindowBase
         _uiBtnPlay?.AddClickEvent(this, () => OnClickPlay().Forget("UITileHomeWindow play"), scale: PlayPressScale);
         _uiBtnSetting?.AddClickEvent(this, OnClickSetting);
         _uiBtnNoADs?.AddClickEvent(this, OnOpenNoADs);
+<<<<<<< HEAD
         // The star chest and its progress dialog come with the chests; the box only answers the press for now.
         _starBox?.AddClickEvent(this, null);
         _uiBtnLuckyWheel?.AddClickEvent(this, OnClickLuckyWheel);
+=======
+        _starBox?.AddClickEvent(this, OnStarBoxClick);
+        // The lucky wheel is not in the game yet.
+        _uiBtnLuckyWheel?.Node.SetActive(false);
+>>>>>>> chests
     }
 
     protected override void RegisterUIEvent()
@@ -238,6 +244,16 @@ public sealed class UITileHomeWindow : UIWindowBase
         }
         await Wait.Milliseconds(PlayLockMilliseconds);
         _playEnable = true;
+    }
+
+    /// <summary>With the stars of the current step the box opens its chest; short of them, the progress dialog.
+    /// </summary>
+    private void OnStarBoxClick()
+    {
+        if (StarChest.IsOpen) return;
+        if (!StarChest.TryOpen(_starBox?.Transform.Find("Image")?.Position ?? Vector3.Zero))
+            UIDialogManager.Instance.Show<UIChestToLevelView>(DialogAniType.FadeMoveIn,
+                [UIChestToLevelView.PageType.StarBox]);
     }
 
     private void OnClickSetting() =>

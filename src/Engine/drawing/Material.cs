@@ -1,0 +1,27 @@
+namespace Stillpond.Engine.Drawing;
+
+/// <summary>A material kept as data only: a name and its named number, whole-number and colour properties, which
+/// nothing reads back into drawing.</summary>
+public sealed class Material(string name = "")
+{
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, int> ints = new();
+    private readonly Dictionary<string, Color> colors = new();
+
+    public string Name { get; set; } = name;
+
+    public void SetFloat(string property, float value) => floats[property] = value;
+
+    public float GetFloat(string property) => floats.GetValueOrDefault(property);
+
+    public void SetInt(string property, int value) => ints[property] = value;
+
+    public int GetInt(string property) => ints.GetValueOrDefault(property);
+
+    public void SetColor(string property, Color value) => colors[property] = value;
+
+    public Color GetColor(string property) => colors.GetValueOrDefault(property);
+
+    public bool HasProperty(string property) =>
+        floats.ContainsKey(property) || ints.ContainsKey(property) || colors.ContainsKey(property);
+}
