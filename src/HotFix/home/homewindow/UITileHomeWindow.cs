@@ -107,15 +107,8 @@ public sealed class UITileHomeWindow : UIWindowBase
         _uiBtnPlay?.AddClickEvent(this, () => OnClickPlay().Forget("UITileHomeWindow play"), scale: PlayPressScale);
         _uiBtnSetting?.AddClickEvent(this, OnClickSetting);
         _uiBtnNoADs?.AddClickEvent(this, OnOpenNoADs);
-<<<<<<< HEAD
-        // The star chest and its progress dialog come with the chests; the box only answers the press for now.
-        _starBox?.AddClickEvent(this, null);
-        _uiBtnLuckyWheel?.AddClickEvent(this, OnClickLuckyWheel);
-=======
         _starBox?.AddClickEvent(this, OnStarBoxClick);
-        // The lucky wheel is not in the game yet.
-        _uiBtnLuckyWheel?.Node.SetActive(false);
->>>>>>> chests
+        _uiBtnLuckyWheel?.AddClickEvent(this, OnClickLuckyWheel);
     }
 
     protected override void RegisterUIEvent()
