@@ -24,9 +24,10 @@ public class UIStoreProduct : UIBaseView
     public static async Task<UIStoreProduct?> Create(string productID, Transform parent)
     {
         if (!ConfigMgr.Instance.cfgTStore.TryGetValue(productID, out var row)) return null;
-        var template = string.IsNullOrEmpty(row.Resource)
+        var path = ResPathUtils.GetTemplatePath("UI/" + row.Resource);
+        var template = string.IsNullOrEmpty(row.Resource) || !ResourceManager.AssetExists(path)
             ? null
-            : await ResourceManager.LoadAssetAsync<Node>(ResPathUtils.GetTemplatePath("UI/" + row.Resource));
+            : await ResourceManager.LoadAssetAsync<Node>(path);
         if (template == null)
         {
             Logger.LogError($"UIStoreProduct.Create() => shop row {productID} has no tile template '{row.Resource}'");

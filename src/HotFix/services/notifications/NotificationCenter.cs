@@ -167,7 +167,7 @@ public sealed class NotificationCenter : Behaviour
     private void LoadPackaged()
     {
         var path = ResPathUtils.GetConfigPath(ScheduleName, ConfigHelper.DefaultLevel, ".json");
-        var text = ResourceManager.LoadAssetSync<TextAsset>(path)?.Text;
+        var text = ResourceManager.AssetExists(path) ? ResourceManager.LoadAssetSync<TextAsset>(path)?.Text : null;
         if (text == null)
         {
             Logger.LogError($"NotificationCenter => no reminder schedule at {path}; no reminders are sent");

@@ -21,7 +21,7 @@ public sealed class StoreProduct : ZFramework.Core.Singleton<StoreProduct>
     public void LoadProducts()
     {
         All = new Dictionary<string, StoreProductDef>();
-        var text = ResourceManager.LoadAssetSync<TextAsset>(FilePath)?.Text;
+        var text = ResourceManager.AssetExists(FilePath) ? ResourceManager.LoadAssetSync<TextAsset>(FilePath)?.Text : null;
         if (text == null)
         {
             Logger.LogError($"StoreProduct.LoadProducts() => no catalogue at {FilePath}; the store sells nothing");
