@@ -14,6 +14,9 @@ public static class DeviceServices
     public const string SocialClass = "com.zarvelin.sdk.facebook.FacebookSDK";
     public const string ActivityClass = "com.zarvelin.sdk.framework.GameActivity";
     public const string CommonClass = "com.zarvelin.sdk.framework.Common";
+    public const string StoreClass = "stillpond.store.PurchaseService";
+    public const string NotificationsClass = "stillpond.device.LocalNotifications";
+    public const string HapticsClass = "stillpond.device.Haptics";
 
     /// <summary>The attribution answer of an install that came from no campaign.</summary>
     public const string OrganicConversion = "{\"af_status\":\"Organic\",\"is_first_launch\":true}";
@@ -24,6 +27,12 @@ public static class DeviceServices
 
     /// <summary>The demo ad service, for tests that look at its card.</summary>
     public static DemoAds? Ads { get; private set; }
+
+    /// <summary>The demo store, for tests that look at its sheet.</summary>
+    public static DemoStore? Store { get; private set; }
+
+    /// <summary>The reminders a phone would now hold.</summary>
+    public static DemoNotifications? Notifications { get; private set; }
 
     public static void Install(DeviceOptions? options = null)
     {
@@ -59,6 +68,12 @@ public static class DeviceServices
         DeviceBridge.Register(SocialClass, new StandIn("social", journal, Social, "getUserID"));
         DeviceBridge.Register(ActivityClass, new GameActivityStandIn(locale));
         DeviceBridge.Register(CommonClass, new StandIn("review", journal));
+        var store = Store = new DemoStore(folder);
+        DeviceBridge.Register(StoreClass, new StandIn("store", journal, store.Call, "canPurchase", "getProduct"));
+        var notifications = Notifications = new DemoNotifications(folder);
+        DeviceBridge.Register(NotificationsClass, new StandIn("notifications", journal, notifications.Call));
+        // A desktop has nothing to vibrate: the haptic is only written down.
+        DeviceBridge.Register(HapticsClass, new StandIn("haptics", journal));
 
         if (options.WatchNetwork) NetworkWatch.Start();
     }

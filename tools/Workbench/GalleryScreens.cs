@@ -44,8 +44,31 @@ public static class GalleryScreens
     /// <summary>A template laid over the home screen, then put into the state worth picturing.</summary>
     public static Func<Transform, bool> OverHome(string path, Action<Node>? arrange = null) => canvas =>
     {
-        if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
-        arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
+    if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
+    arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
+    new("dialog-shop", Filled("Prefabs/UI/UIDialog/uiShop", "Root/SafeArea/ContentView/Viewport/uiContent",
+        "Prefabs/UI/uiShopNoAdsItem", "Prefabs/UI/uiShopBundleItem", "Prefabs/UI/uiShopCoinItem",
+        "Prefabs/UI/uiShopCoinItem", "Prefabs/UI/uiShopMoreItem")),
+        new("shop-tile-noads", Template("Prefabs/UI/uiShopNoAdsItem")),
+        new("shop-tile-bundle", Template("Prefabs/UI/uiShopBundleItem")),
+        new("shop-tile-coin", Template("Prefabs/UI/uiShopCoinItem")),
+        new("shop-tile-more", Template("Prefabs/UI/uiShopMoreItem")),
+        new("shop-tile-restore", Template("Prefabs/UI/uiShopRestoreItem")),
+        new("dialog-noad", Template("Prefabs/UI/UIDialog/uiNoAD")),
+        new("dialog-specialpack", Template("Prefabs/UI/UIDialog/uiSpecialPack")),
+        new("dialog-successful", Template("Prefabs/UI/UIDialog/uiSuccessful")),
+        new("dialog-adfree", Template("Prefabs/UI/UIDialog/uiAdFree")),
+        new("demo-store-sheet", Template("Device/DemoStoreSheet")),
+    ];
+
+    /// <summary>A template with other templates placed under one of its nodes, as the game fills a list.</summary>
+    public static Func<Transform, bool> Filled(string path, string listPath, params string[] items) => canvas =>
+    {
+        if (!Template(path)(canvas)) return false;
+        var list = canvas.Children[^1].Find(listPath);
+        if (list == null) return false;
+        foreach (var item in items)
+            if (Templates.Load(item) is { } prefab) Node.Instantiate(prefab, list).SetActive(true);
         return true;
     };
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ZFramework.Core;
 
 /// <summary>The boot layer's analytics events: the content update and the purchase steps.</summary>
@@ -30,4 +32,20 @@ public sealed class LogCommonEvent
 
     public void LogPurchaseFail(string message) =>
         E.Track("in_app_purchase_fail").Add("info", message).Send(TrackPlatform.ThinkingAnalytics);
+
+    /// <summary>A completed purchase of a catalogue product, with the catalogue's dollar price.</summary>
+    public void LogPurchase(string id, IapProduct product, int level, float price)
+    {
+        if (!IsTrackEvent) return;
+        E.Track("purchase_finish").Add("id", id).Add("product_id", product.StoreID)
+            .Add("receipt", product.TransactionID).Add("price", price).Add("level_id", level)
+            .Send(TrackPlatform.ThinkingAnalytics, TrackPlatform.Firebase);
+        AppsflyerSDK.ValidateAndSendInAppPurchase(product.StoreID,
+            product.LocalizedPrice.ToString(CultureInfo.InvariantCulture), product.IsoCurrencyCode,
+            product.TransactionID);
+        E.Track("tch_ad_rev_roas_001").Add("ad_network", "IAP").Add("ad_type", "IAP").Add("placement", "IAP")
+            .Add("value", price).Add("currency", "USD").Send(TrackPlatform.Firebase);
+        FacebookSDK.LogPurchase(price);
+        E.Track("").Add("PayCount", 1).UserAdd();
+    }
 }

@@ -71,6 +71,8 @@ public sealed class ApplicationHotFixEntry : Behaviour
         await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
         InitDataModel();
         GlobalMgr.Init();
+        IapManager.I.Init();
+        NotificationCenter.Create();
         PreLoadScene();
         RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }

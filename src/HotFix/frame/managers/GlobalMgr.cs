@@ -7,6 +7,8 @@ public static class GlobalMgr
 {
     public static PlayerTimeMgr? PlayerTimeMgr { get; private set; }
 
+    public static ActivityMgr? ActivityMgr { get; private set; }
+
     /// <summary>Whether the debug controls of the game screen and the frame-rate overlay are on.</summary>
     public static bool ShowBattleGM { get; set; }
 

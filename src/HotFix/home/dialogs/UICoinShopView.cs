@@ -95,7 +95,8 @@ public sealed class UICoinShopView : UIDialogView
         var cost = Cost(row);
         if (!DB.User.IsEnough(Constant.ItemID.Coin, cost))
         {
-            // The coin offers belong to the shop, which is not in the game yet; the dialog stays open.
+            // The dialog stays open behind the coin offer, so the player can try again with the coins bought.
+            RuntimeUtils.PopupBuyCoinDialog();
             return;
         }
         DB.User.UseItem(Constant.ItemID.Coin, cost, DB.User.Level, _params.ItemPlacement);

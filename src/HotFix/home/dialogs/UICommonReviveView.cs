@@ -171,7 +171,8 @@ public sealed class UICommonReviveView : UIDialogView
         var price = GetReviveCost();
         if (!DB.User.IsEnough(Constant.ItemID.Coin, price))
         {
-            // The coin offers belong to the shop, which is not in the game yet; the dialog stays open.
+            // The dialog stays open behind the coin offer, so the player can try again with the coins bought.
+            RuntimeUtils.PopupBuyCoinDialog();
             return;
         }
         DB.User.UseItem(Constant.ItemID.Coin, price, UITileGameControl.Instance.Level, ItemPlacement.buyrevive);

@@ -140,7 +140,8 @@ public sealed class UIHeartInfoView : UIDialogView
         var cost = CoinPrice();
         if (!DB.User.IsEnough(Constant.ItemID.Coin, cost))
         {
-            // The coin offers belong to the shop, which is not in the game yet; the dialog stays open.
+            // The dialog stays open behind the coin offer, so the player can try again with the coins bought.
+            RuntimeUtils.PopupBuyCoinDialog();
             return;
         }
         DB.User.UseItem(Constant.ItemID.Coin, cost, DB.User.Level, ItemPlacement.buyheart);

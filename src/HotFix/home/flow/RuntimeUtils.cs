@@ -88,8 +88,23 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     /// <summary>Called by the no-ads offer when it closes after a gate opened it; the waiting gates go on.</summary>
     public static void CloseNoAdDialog() => _waiteNoAdDialog = false;
 
-    // The no-ads offer arrives with the shop; until then there is nothing to show and nothing to wait for.
-    private static bool OpenNoAdOffer(AdPlacement adPlacement) => false;
+    private static bool OpenNoAdOffer(AdPlacement adPlacement)
+    {
+        var offer = UIDialogManager.Instance.Show<UINoADView>(DialogAniType.MoveIn, [adPlacement]);
+        return offer.Root != null && !offer.IsClosed;
+    }
+
+    /// <summary>A lack of coins: the special pack once a level while it sells, otherwise the small shop.</summary>
+    public static void PopupBuyCoinDialog()
+    {
+        if (UISpecialPackView.SpecialPackHasBuyMaxLimit())
+            PopShopView(UIShopView.ShopType.Small, Constant.ItemID.Coin, false, true);
+        else DirectDialog.Open<UISpecialPackView>(DialogAniType.None);
+    }
+
+    /// <summary>Opens the shop over everything, outside the queue of managed dialogs.</summary>
+    public static void PopShopView(UIShopView.ShopType type, Constant.ItemID itemID, bool isPay, bool isShowTopBanner) =>
+        DirectDialog.Open<UIShopView>(DialogAniType.None, [new UIShopView.Param(type, itemID, isPay, isShowTopBanner)]);
 
     /// <summary>Starts watching the device's network reports; runs once, when the launch bar is full.</summary>
     public static void InitNetworkStatusChange()

@@ -91,8 +91,8 @@ public sealed class UITopBannerView : UIBaseView
     protected override void ParseComponentExt()
     {
         I = this;
-        // The shop opens from here once it exists; until then the button only answers the press.
-        _uiShop?.GetComponent<Button>()?.AddClickEvent(this, null);
+        _uiShop?.GetComponent<Button>()?.AddClickEvent(this,
+            () => RuntimeUtils.PopShopView(UIShopView.ShopType.Small, Constant.ItemID.Coin, false, true));
     }
 
     protected override void RegisterUIEvent()

@@ -92,6 +92,7 @@ public class ReviveTests
 
             DialogRig.SetCoins(299);
             DialogRig.Tap(game, revive, Buttons + "uiBtnCoinRevive");
+            Shop.ShopRig.DeclineCoinOffers(game);
             Assert.False(revive.IsClosed);
             Assert.Empty(heard);
 

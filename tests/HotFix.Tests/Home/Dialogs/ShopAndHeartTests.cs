@@ -33,6 +33,7 @@ public class ShopAndHeartTests
 
             DialogRig.SetCoins(119);
             game.Tap(hearts.Find(Buy + "uiBtnCoin")!);
+            Shop.ShopRig.DeclineCoinOffers(game);
             Assert.False(hearts.IsClosed);
             DialogRig.SetCoins(200);
             game.Tap(hearts.Find(Buy + "uiBtnCoin")!);
@@ -96,8 +97,10 @@ public class ShopAndHeartTests
             DialogRig.Shot(game, "booster-shop.png");
 
             DialogRig.Tap(game, shop, "Root/Content/UButton_Claim");
+            Shop.ShopRig.DeclineCoinOffers(game);
             Assert.False(shop.IsClosed);
             Assert.Empty(outcomes);
+            Assert.Same(shop, UIDialogManager.Instance.CurrentView);
 
             DialogRig.SetCoins(150);
             game.Tap(shop.Find("Root/Content/UButton_Claim")!);
