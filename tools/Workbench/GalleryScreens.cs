@@ -39,13 +39,6 @@ public static class GalleryScreens
         new("dialog-rewarditemsbubble", OverHome("Prefabs/UI/UIDialog/uiRewardItemsBubble")),
         new("popreward-items", ChestScreens.PopRewardItems),
         new("item-cells", ChestScreens.ItemCells),
-    ];
-
-    /// <summary>A template laid over the home screen, then put into the state worth picturing.</summary>
-    public static Func<Transform, bool> OverHome(string path, Action<Node>? arrange = null) => canvas =>
-    {
-    if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
-    arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
     new("dialog-shop", Filled("Prefabs/UI/UIDialog/uiShop", "Root/SafeArea/ContentView/Viewport/uiContent",
         "Prefabs/UI/uiShopNoAdsItem", "Prefabs/UI/uiShopBundleItem", "Prefabs/UI/uiShopCoinItem",
         "Prefabs/UI/uiShopCoinItem", "Prefabs/UI/uiShopMoreItem")),
@@ -60,6 +53,15 @@ public static class GalleryScreens
         new("dialog-adfree", Template("Prefabs/UI/UIDialog/uiAdFree")),
         new("demo-store-sheet", Template("Device/DemoStoreSheet")),
     ];
+
+    /// <summary>A template laid over the home screen, then put into the state worth picturing.</summary>
+    public static Func<Transform, bool> OverHome(string path, Action<Node>? arrange = null) => canvas =>
+    {
+        if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
+        arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
+        return true;
+    };
+
 
     /// <summary>A template with other templates placed under one of its nodes, as the game fills a list.</summary>
     public static Func<Transform, bool> Filled(string path, string listPath, params string[] items) => canvas =>
