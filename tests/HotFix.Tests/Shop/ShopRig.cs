@@ -71,6 +71,7 @@ internal static class ShopRig
         game.Frame();
         game.Tap(button);
         game.Frames(3);
+        if (button == Buy) ClaimReward(game);
     }
 
     public static int Coins => DB.User.GetItemNum(Constant.ItemID.Coin);
@@ -78,8 +79,25 @@ internal static class ShopRig
     public static string BannerCoins => UITopBannerView.I!.Find<UIText>("Content/uiGlobalCoin/uiTxtValue")!.Text;
 
     /// <summary>Plays on until the banner's coin counter has counted every coin in.</summary>
-    public static void BannerSettles(Game game) =>
+    public static void BannerSettles(Game game)
+    {
+        ClaimReward(game);
         game.WaitUntil(() => BannerCoins == Coins.ToString(), 8, "the banner to show " + Coins + " coins");
+    }
+
+    /// <summary>Claims the pop-up that presents a purchase's goods, tapping its button as a player would until it
+    /// takes the tap (it ignores taps while the goods pop in).</summary>
+    public static void ClaimReward(Game game)
+    {
+        if (!UIRewardView.IsShow) return;
+        game.WaitUntil(() => game.TryFind("uiBtnClaim") != null, 3, "the reward's claim button");
+        for (var i = 0; i < 20 && UIRewardView.IsShow; i++)
+        {
+            if (game.TryFind("uiBtnClaim") is { } claim) game.Tap(claim);
+            game.Seconds(0.25);
+        }
+        Assert.False(UIRewardView.IsShow, "the reward pop-up took no claim");
+    }
 
     /// <summary>The purchase reports of the call file since the mark.</summary>
     public static List<string> PurchaseReports(Game game, int mark) => CallFile.Since(game, mark)

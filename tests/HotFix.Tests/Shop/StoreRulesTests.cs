@@ -50,6 +50,8 @@ public class StoreRulesTests
         Sandbox.Run(static game =>
         {
             game.ExpectError("no catalogue");
+            // No content is packaged here, so the goods' pop-up has no template to show.
+            game.ExpectError("uiReward");
             Play.Open();
             ConfigMgr.Instance.cfgTStore = new[]
             {
