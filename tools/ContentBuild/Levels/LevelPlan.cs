@@ -9,12 +9,18 @@ public sealed class LevelPlan
     public int First { get; private init; }
     public int Last { get; private init; }
     public int SeedsPerLayout { get; private init; }
+
+    /// <summary>The most picture types a main level may name: the game deals no more than that for a level.</summary>
+    public int MaxTypes { get; private init; }
     public Curve Tiles { get; private init; } = null!;
     public Curve Types { get; private init; } = null!;
     public Curve Mix { get; private init; } = null!;
     public Curve MixLayer { get; private init; } = null!;
     public int[] Wave { get; private init; } = [];
     public int[] Modes { get; private init; } = [];
+
+    /// <summary>Levels whose deal from the clock proved too often unwinnable, dealt from chosen seeds instead.</summary>
+    public Dictionary<int, int> ModeOverrides { get; private init; } = new();
     public Shift Hard { get; private init; } = null!;
     public Shift AfterHard { get; private init; } = null!;
     public int HardCount { get; private init; }
@@ -38,12 +44,16 @@ public sealed class LevelPlan
                 First = r.GetProperty("first").GetInt32(),
                 Last = r.GetProperty("last").GetInt32(),
                 SeedsPerLayout = r.GetProperty("seedsPerLayout").GetInt32(),
+                MaxTypes = r.GetProperty("maxTypes").GetInt32(),
                 Tiles = Curve.Read(r.GetProperty("tiles")),
                 Types = Curve.Read(r.GetProperty("types")),
                 Mix = Curve.Read(r.GetProperty("mix")),
                 MixLayer = Curve.Read(r.GetProperty("mixLayer")),
                 Wave = Ints(r.GetProperty("wave")),
                 Modes = Ints(r.GetProperty("modes")),
+                ModeOverrides = r.TryGetProperty("modeOverrides", out var o)
+                    ? o.EnumerateObject().ToDictionary(e => int.Parse(e.Name, System.Globalization.CultureInfo.InvariantCulture), e => e.Value.GetInt32())
+                    : new(),
                 Hard = ReadShift(r.GetProperty("hard")),
                 AfterHard = ReadShift(r.GetProperty("afterHard")),
                 HardCount = track.GetProperty("count").GetInt32(),
@@ -54,7 +64,7 @@ public sealed class LevelPlan
             };
             if (plan.Wave.Length != 10 || plan.Modes.Length != 10)
                 throw new ContentBuildException($"{display}:1: wave and modes need one value for each last digit of a level");
-            foreach (var mode in plan.Modes.Concat(plan.Hard.Modes).Concat(plan.HardModes))
+            foreach (var mode in plan.Modes.Concat(plan.Hard.Modes).Concat(plan.HardModes).Concat(plan.ModeOverrides.Values))
                 if (mode is not (10 or 11 or 20 or 30)) throw new ContentBuildException($"{display}:1: {mode} is not a generation mode");
             if (plan.First < 2 || plan.Last < plan.First || plan.HardCount < 1)
                 throw new ContentBuildException($"{display}:1: the level range {plan.First} to {plan.Last} is empty");

@@ -70,7 +70,8 @@ public static class LevelStep
             mix += shift.Mix;
             if (shift.Modes.Length > 0) mode = shift.Modes[level / 5 % shift.Modes.Length];
         }
-        return new Spec((int)Math.Round(tiles), (int)Math.Round(types), Math.Clamp((int)Math.Round(mix), 0, 100),
+        if (plan.ModeOverrides.TryGetValue(level, out var chosen)) mode = chosen;
+        return new Spec((int)Math.Round(tiles), Math.Min(plan.MaxTypes, (int)Math.Round(types)), Math.Clamp((int)Math.Round(mix), 0, 100),
             (int)Math.Round(plan.MixLayer.At(level)), mode);
     }
 

@@ -10,6 +10,9 @@ public sealed record Silhouette(string Name, IReadOnlyList<Place> Places)
     /// <summary>Half rows up the board: nine tiles one above the other.</summary>
     public const int HalfRows = 17;
 
+    /// <summary>Rows of tiles that show between the level screen's top bar and its heap shelf at full size.</summary>
+    public const int ShownRows = 7;
+
     /// <summary>Reads every family of a silhouette file; a mistake names its line.</summary>
     public static List<Silhouette> Parse(string text, string display)
     {
@@ -42,7 +45,7 @@ public sealed record Silhouette(string Name, IReadOnlyList<Place> Places)
             }
             if (name == null) throw new ContentBuildException($"{display}:{number}: a drawing line before the first '= name'");
             if (line.Length > Columns) throw new ContentBuildException($"{display}:{number}: wider than the board's {Columns} half columns");
-            if (row * 2 >= HalfRows) throw new ContentBuildException($"{display}:{number}: taller than the board's nine rows");
+            if (row >= ShownRows) throw new ContentBuildException($"{display}:{number}: taller than the {ShownRows} rows the level screen shows");
             var last = -2;
             for (var c = 0; c < line.Length; c++)
             {
