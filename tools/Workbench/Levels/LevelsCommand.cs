@@ -56,7 +56,7 @@ public static class LevelsCommand
             Console.WriteLine($"{LevelSurvey.Name(number, hard)}: seeds {string.Join(", ", config.Seeds!)} -> {string.Join(", ", seeds)}");
             table[hard ? "hard" : "main"][number] = seeds;
         }
-        var lines = table.Select(part => $"  \"{part.Key}\": {{\n" + string.Join(",\n",
+        var lines = table.Select(part => part.Value.Count == 0 ? $"  \"{part.Key}\": {{}}" : $"  \"{part.Key}\": {{\n" + string.Join(",\n",
             part.Value.Select(r => string.Create(CultureInfo.InvariantCulture, $"    \"{r.Key}\": [{string.Join(", ", r.Value)}]"))) + "\n  }");
         File.WriteAllText(path, "{\n" + string.Join(",\n", lines) + "\n}\n");
         Console.WriteLine(path);
