@@ -28,7 +28,13 @@ public static class ContentBuilder
         AddTree(content, "templates", "", "ui", bundles, errors, (display, bytes) => ValidateTemplate(content, display, bytes));
         AddTree(content, "animations", "Animations/", "animations", bundles, errors, ValidateJsonOnly);
         AddTree(content, "tables", "Configs/Config0/", "configs", bundles, errors, ValidateJsonOnly);
-        AddTree(content, "levels", "Levels/", "levels", bundles, errors, ValidateJsonOnly);
+        AddTree(content, "levels", "Levels/", "levels", bundles, errors, ValidateJsonOnly, skip: Levels.LevelStep.SourceFolder + "/");
+        Guard(errors, () =>
+        {
+            foreach (var level in Levels.LevelStep.Expand(content))
+                if (!Bundle(bundles, "levels").TryAdd(level.Entry, level.Json))
+                    errors.Add($"levels/{level.Entry["Levels/".Length..]}: a hand-made layout stands where the level sources make one");
+        });
         AddSounds(content, bundles, errors);
         Bundle(bundles, "fonts")["Fonts/" + FontSource.FontFileName] = fontBytes;
         foreach (var (relative, bytes) in Sources(content, "builtin"))
@@ -121,10 +127,12 @@ public static class ContentBuilder
     /// <summary>Copies every file of a source folder into one bundle under a prefix, checking each file on the way.</summary>
     private static void AddTree(string content, string folder, string prefix, string bundle,
         SortedDictionary<string, SortedDictionary<string, byte[]>> bundles, List<string> errors,
-        Func<string, byte[], IReadOnlyList<string>> validate)
+        Func<string, byte[], IReadOnlyList<string>> validate, string? skip = null)
     {
         foreach (var (relative, bytes) in Sources(content, folder))
         {
+            // Sources that a later step expands are not packaged themselves.
+            if (skip != null && relative.StartsWith(skip, StringComparison.Ordinal)) continue;
             var display = $"{folder}/{relative}";
             var found = validate(display, bytes);
             errors.AddRange(found);

@@ -28,7 +28,7 @@ public class ConfigTests
             for (var level = 1; level <= c.MaxHardLevel; level++)
             {
                 var hard = TLevelExtend.GetLevelConfig(level, true)!.Hard;
-                Assert.Matches(new Regex(@"^Levels/Level_\d{5}$"), hard);
+                Assert.Matches(new Regex(@"^Levels/Hard_\d{5}$"), hard);
                 Assert.True(ResourceManager.AssetExists(hard + ".json"), $"hard level {level} plays {hard}, which is not in the content");
             }
 

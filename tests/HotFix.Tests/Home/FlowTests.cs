@@ -173,7 +173,7 @@ public class FlowTests
             Sandbox.Run(static game =>
             {
                 Launch.Run(game);
-                // Far beyond the designed levels: the layout played loops back to level 1's.
+                // Far beyond the designed levels: the home screen shows the badge of a level in the looping range.
                 DB.User.Level = 999;
                 game.Frame();
                 Launch.Close();
@@ -185,7 +185,7 @@ public class FlowTests
                 Assert.Equal("Level  999", game.Find("uiTxtPlay").GetComponent<Stillpond.Engine.UI.UIText>()!.Text);
                 Assert.Equal(4, HeartDataModel.Instance.HeartCount);
                 Assert.False(game.IsShown("uiHard"));
-                ConfigMgr.Instance.cfgTLevel["1"].IsHard = 1;
+                ConfigMgr.Instance.cfgTLevel[UITileGameControl.Instance.GetLoopLevelId(999).ToString()].IsHard = 1;
                 ((UITileHomeWindow)UIWindowManager.Instance.CurrentWindow).RefreshLevel();
                 Assert.True(game.IsShown("uiHard"));
                 Launch.Close();

@@ -1,25 +1,32 @@
+using System.IO.Compression;
 using System.Text.Json;
 using Stillpond.Harness;
 
 namespace ZFramework.HotFix.Tests.Levels;
 
-/// <summary>Checks every hand-made layout under content/levels against the rules the game relies on.</summary>
+/// <summary>Checks every layout the game ships, hand-made and expanded, against the rules the game relies on, and
+/// the level table's links to them.</summary>
 public class LevelLayoutTests
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
 
-    private static string LevelsDir => Path.Combine(RepoPaths.Content, "levels");
+    /// <summary>Every layout in the packaged levels bundle, by file name.</summary>
+    private static readonly Lazy<Dictionary<string, string>> Packaged = new(() =>
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(RepoPaths.BuiltContent, "Android", "GameRes", "levels"));
+        return zip.Entries.Where(e => e.FullName.EndsWith(".json", StringComparison.Ordinal))
+            .ToDictionary(e => Path.GetFileName(e.FullName), e => new StreamReader(e.Open()).ReadToEnd());
+    });
 
     public static TheoryData<string> LayoutFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(LevelsDir, "*.json").Order()) data.Add(Path.GetFileName(file));
+        foreach (var file in Packaged.Value.Keys.Order(StringComparer.Ordinal)) data.Add(file);
         return data;
     }
 
     private static TileLevel Read(string file) =>
-        JsonSerializer.Deserialize<TileLevel>(File.ReadAllText(Path.Combine(LevelsDir, file)), Json)
-        ?? throw new InvalidDataException(file + " holds no layout");
+        JsonSerializer.Deserialize<TileLevel>(Packaged.Value[file], Json) ?? throw new InvalidDataException(file + " holds no layout");
 
     [Theory]
     [MemberData(nameof(LayoutFiles))]
@@ -27,7 +34,10 @@ public class LevelLayoutTests
     {
         var layout = Read(file);
         Assert.Empty(Problems(layout));
-        Assert.Equal(int.Parse(Path.GetFileNameWithoutExtension(file)["Level_".Length..]), layout.Level);
+        var name = Path.GetFileNameWithoutExtension(file);
+        Assert.Equal(int.Parse(name[(name.IndexOf('_') + 1)..]), layout.Level);
+        Assert.Contains(layout.Type, new[] { 10, 11, 20, 30 });
+        if (layout.Type is 11 or 30) Assert.NotEmpty(layout.Seeds ?? []);
     }
 
     /// <summary>Each broken layout is caught for its own reason.</summary>
@@ -48,14 +58,42 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void LevelTableNamesALayoutForEachOfTheFirstThirtyLevels()
+    public void EveryLevelRowNamesAShippedLayoutAndTheHardTrackHasOneForEachStep()
     {
         using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "tables", "TLevel.json")));
-        for (var level = 1; level <= 30; level++)
+        using var tuning = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "tables", "TConstant.json")));
+        var maxLevel = tuning.RootElement.GetProperty("MaxLevel").GetInt32();
+        var maxHard = tuning.RootElement.GetProperty("MaxHardLevel").GetInt32();
+        Assert.Equal(maxLevel, table.RootElement.EnumerateObject().Count());
+        for (var level = 1; level <= maxLevel; level++)
         {
-            var normal = table.RootElement.GetProperty(level.ToString()).GetProperty("Normal").GetString();
-            Assert.Equal($"Levels/Level_{level:D5}", normal);
-            Assert.True(File.Exists(Path.Combine(LevelsDir, Path.GetFileName(normal) + ".json")), normal);
+            var row = table.RootElement.GetProperty(level.ToString());
+            Assert.Equal($"Levels/Level_{level:D5}", row.GetProperty("Normal").GetString());
+            Assert.NotEmpty(row.GetProperty("Rewards").EnumerateArray());
+            var hard = row.GetProperty("Hard").GetString()!;
+            Assert.True(Packaged.Value.ContainsKey(Path.GetFileName(hard) + ".json"), hard);
+        }
+        // The game looks for the layouts of looping levels by number, up to this one.
+        Assert.True(maxLevel >= 599);
+        for (var step = 1; step <= maxHard; step++)
+            Assert.Equal($"Levels/Hard_{step:D5}", table.RootElement.GetProperty(step.ToString()).GetProperty("Hard").GetString());
+    }
+
+    /// <summary>The home screen shows the badge of the level whose layout file it finds for a looped level; the
+    /// game plays the row the table loops to. The two must agree on whether the level is hard.</summary>
+    [Fact]
+    public void TheHardBadgeOfALoopedLevelMatchesTheRowThatIsPlayed()
+    {
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "tables", "TLevel.json")));
+        using var tuning = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "tables", "TConstant.json")));
+        var max = tuning.RootElement.GetProperty("MaxLevel").GetInt32();
+        var loop = tuning.RootElement.GetProperty("LevelLoopId").GetInt32();
+        bool Hard(int row) => table.RootElement.GetProperty(row.ToString()).GetProperty("IsHard").GetInt32() != 0;
+        for (var level = max + 1; level <= max + 2000; level++)
+        {
+            var shown = Packaged.Value.ContainsKey($"Level_{level:D5}.json") ? level : level % 500 + 100;
+            var played = loop + (level - loop) % (max - loop + 1);
+            Assert.True(Hard(shown) == Hard(played), $"level {level}: badge of row {shown}, plays row {played}");
         }
     }
 
