@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace Stillpond.Workbench;
 
 /// <summary>Developer commands: gallery, levels, soak, bench.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Workbench gallery DIR";
+    private const string Usage = "usage: Workbench gallery DIR | soak SEED MINUTES";
 
     public static int Main(string[] args)
     {
@@ -11,6 +13,9 @@ public static class Program
         {
             case ["gallery", var dir]:
                 return Gallery.Run(dir);
+            case ["soak", var seed, var minutes] when int.TryParse(seed, out var s) &&
+                                                      double.TryParse(minutes, CultureInfo.InvariantCulture, out var m):
+                return Soak.Run(s, m);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
