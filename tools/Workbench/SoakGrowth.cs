@@ -4,12 +4,14 @@ namespace Stillpond.Workbench;
 /// whether one of them keeps growing from visit to visit instead of settling.</summary>
 public sealed class SoakGrowth
 {
-    /// <summary>What is counted, and how far above its early highest a count may settle without being a leak.</summary>
-    public static readonly (string Name, int Slack)[] Measures =
+    /// <summary>What is counted; how far above its early highest a count may settle without being a leak; and
+    /// whether it only counts as growing while it still rises from visit to visit.</summary>
+    public static readonly (string Name, int Slack, bool Rising)[] Measures =
     [
-        // Pools of tiles and views grow with the largest level played so far, so all nodes together get room.
-        ("active nodes", 6), ("nodes", 150), ("button listeners", 2), ("event listeners", 2), ("timers", 2),
-        ("tweens", 3), ("keyframe players", 3), ("frame waits", 2),
+        // Pools of tiles and views step up to the largest level played so far and stay there, so all nodes
+        // together count as growing only while they still rise at every visit.
+        ("active nodes", 6, false), ("nodes", 150, true), ("button listeners", 2, false), ("event listeners", 2, false),
+        ("timers", 2, false), ("tweens", 3, false), ("keyframe players", 3, false), ("frame waits", 2, false),
     ];
 
     /// <summary>Samples needed before growth is judged; fewer visits say nothing about a trend.</summary>
@@ -37,8 +39,9 @@ public sealed class SoakGrowth
         for (var m = 0; m < Measures.Length; m++)
         {
             var high = samples.Skip(1).Take(early).Max(s => s[m]);
-            var tail = samples.Skip(samples.Count - Tail).Select(s => s[m]).ToList();
-            if (tail.All(v => v > high + Measures[m].Slack))
+            var tail = samples.Skip(samples.Count - Tail - 1).Select(s => s[m]).ToList();
+            var rising = !Measures[m].Rising || tail.Zip(tail.Skip(1)).All(p => p.Second > p.First);
+            if (rising && tail.Skip(1).All(v => v > high + Measures[m].Slack))
                 return $"{Measures[m].Name} keep growing at rest: {string.Join(", ", samples.Select(s => s[m]))}";
         }
         return null;
