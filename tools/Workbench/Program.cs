@@ -5,7 +5,7 @@ namespace Stillpond.Workbench;
 /// <summary>Developer commands: gallery, levels, soak, bench.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Workbench gallery DIR | soak SEED MINUTES | kill COUNT [SEED]";
+    private const string Usage = "usage: Workbench gallery DIR | soak SEED MINUTES | kill COUNT [SEED] | bench";
 
     public static int Main(string[] args)
     {
@@ -18,6 +18,8 @@ public static class Program
                 return Soak.Run(s, m);
             case ["kill", var count, .. var rest] when int.TryParse(count, out var n) && rest.Length <= 1:
                 return KillCheck.Run(n, rest.Length == 1 && int.TryParse(rest[0], out var k) ? k : 1);
+            case ["bench"]:
+                return Bench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
