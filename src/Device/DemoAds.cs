@@ -54,7 +54,7 @@ public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
     {
         foreach (var slot in (Slot[])[reward, interstitial])
         {
-            if (slot.ReadyAt is not { } at || Host.UtcNow < at) continue;
+            if (slot.ReadyAt is not { } at || Host.Clock.GetTimestamp() < at) continue;
             slot.ReadyAt = null;
             slot.Ready = true;
             DeviceBridge.Answer(Receiver, $"On{slot.Kind}Loaded", slot.Unit);
@@ -71,7 +71,8 @@ public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
     private void StartLoad(Slot slot)
     {
         if (slot.ReadyAt != null) return;
-        slot.ReadyAt = Host.UtcNow.AddSeconds(options.DemoAdLoadSeconds);
+        // Timed on the monotonic clock: a phone's ad service keeps loading when the player sets the date back.
+        slot.ReadyAt = Host.Clock.GetTimestamp() + (long)(options.DemoAdLoadSeconds * Host.Clock.TimestampFrequency);
         if (Scene.Find(LoaderName) == null) Node.Create(LoaderName).AddComponent<DemoAdLoader>().Ads = this;
     }
 
@@ -132,7 +133,8 @@ public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
     {
         public readonly string Kind = kind;
         public readonly string Unit = unit;
-        public DateTime? ReadyAt;
+        /// <summary>The monotonic timestamp at which the load in progress finishes.</summary>
+        public long? ReadyAt;
         public bool Ready;
     }
 }

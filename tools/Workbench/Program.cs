@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Stillpond.Workbench;
 
 /// <summary>Developer commands: gallery, levels, soak, bench.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Workbench gallery DIR | " + Levels.LevelsCommand.Usage;
+    private const string Usage = "usage: Workbench gallery DIR | " + Levels.LevelsCommand.Usage +
+        " | soak SEED MINUTES | kill COUNT [SEED] | bench";
 
     public static int Main(string[] args)
     {
@@ -12,6 +15,13 @@ public static class Program
             case ["gallery", var dir]:
                 return Gallery.Run(dir);
             case ["levels", var dir, .. var rest]: return Levels.LevelsCommand.Run(dir, rest);
+            case ["soak", var seed, var minutes] when int.TryParse(seed, out var s) &&
+                                                      double.TryParse(minutes, CultureInfo.InvariantCulture, out var m):
+                return Soak.Run(s, m);
+            case ["kill", var count, .. var rest] when int.TryParse(count, out var n) && rest.Length <= 1:
+                return KillCheck.Run(n, rest.Length == 1 && int.TryParse(rest[0], out var k) ? k : 1);
+            case ["bench"]:
+                return Bench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

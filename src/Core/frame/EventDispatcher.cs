@@ -27,6 +27,9 @@ public class EventDispatcher : IDisposable
 
     public bool HasEventListener(string type) => _dictEventActions.ContainsKey(type);
 
+    /// <summary>Listeners on every name together; leak checks watch it.</summary>
+    public int ListenerCount => _dictEventActions.Values.Sum(l => l.Count);
+
     public void DispatchEvent(string type, object? eventObj = null)
     {
         if (!_dictEventActions.TryGetValue(type, out var list) || list.Count == 0) return;

@@ -16,4 +16,6 @@ public static class Global
     public static void DispatchEvent<T>(T evt) where T : BaseEvent => _dispatcher.DispatchEvent(evt);
 
     public static bool HasEventListener(string type) => _dispatcher.HasEventListener(type);
+
+    public static int ListenerCount => _dispatcher.ListenerCount;
 }

@@ -26,5 +26,6 @@ public abstract class TimerHeapBase<TSelf> where TSelf : TimerHeapBase<TSelf>
 
     public static void Reset() => Queue.Reset();
 
-    internal static int PendingCount => Queue.Count;
+    /// <summary>Timers waiting to fire; leak checks watch it.</summary>
+    public static int PendingCount => Queue.Count;
 }

@@ -5,6 +5,8 @@ internal static class AnimationRunner
 {
     private static readonly List<IFramePlayer> Players = new();
 
+    public static int Count => Players.Count;
+
     public static void Add(IFramePlayer player)
     {
         if (!Players.Contains(player)) Players.Add(player);

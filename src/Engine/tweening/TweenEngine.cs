@@ -19,6 +19,9 @@ public static class TweenEngine
         }
     }
 
+    /// <summary>Keyframe players that the engine advances each frame.</summary>
+    public static int PlayerCount => AnimationRunner.Count;
+
     internal static void Add(Tween tween) => Running.Add(tween);
 
     internal static void Tick(float deltaTime, float unscaledDeltaTime)

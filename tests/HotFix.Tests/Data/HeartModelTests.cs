@@ -191,4 +191,20 @@ public class HeartModelTests
             Sandbox.TryDelete(folder);
         }
     }
+
+    [Fact]
+    public void AClockSetBackWhileTheGameRunsRestartsTheRefillFromNow()
+    {
+        Sandbox.Run(static game =>
+        {
+            ConfigMgr.Instance.cfgTConstant = DataFixture.Tuning(heartMax: 5, defaultHeart: 5, refillSeconds: 1800);
+            DataFixture.StartHearts();
+            Assert.True(HeartDataModel.Instance.CanEnterGame());
+            DataFixture.Play(game, 70);
+            Stillpond.Engine.Host.Clock = new BackdatedClock(game.Clock, TimeSpan.FromDays(3));
+            DataFixture.Play(game, 70);
+            Assert.InRange(HeartDataModel.Instance.FreeAddHeartLastTime.TotalSeconds, 1790, 1800);
+            Assert.Equal(4, HeartDataModel.Instance.HeartCount);
+        });
+    }
 }

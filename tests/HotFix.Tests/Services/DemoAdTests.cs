@@ -57,6 +57,22 @@ public class DemoAdTests
         });
     }
 
+    [Fact]
+    public void ADemoAdStillLoadsWhenThePlayerSetsTheDateBackWhileItLoads()
+    {
+        Sandbox.Run(static game =>
+        {
+            OpenAllBundles();
+            AdvertisingProxy.Initialize("", "Max");
+            Play.Open();
+            Assert.False(AdsUtils.I.IsReadyRewardAd);
+            game.Frames(2);
+            Host.Clock = new Data.BackdatedClock(game.Clock, TimeSpan.FromDays(2));
+            game.Seconds(1.6);
+            Assert.True(AdsUtils.I.IsReadyRewardAd);
+        });
+    }
+
     // The card is built from the kit, which is open in a running game once any of its screens has shown.
     private static void OpenAllBundles()
     {

@@ -146,6 +146,9 @@ public sealed class HeartDataModel : DataModelBase<HeartDataModel>
             else DispatchEvent(HeartEvent.InfiniteHeartTimeChange);
             return;
         }
+        // The clock was set back while the game ran: as at start-up, the running period counts from now, instead of
+        // a wait longer than one period.
+        if (FreeAddHeartLastTime.TotalSeconds > _freeReFillTime) UpdateFreeRefillHeartTime();
         if (FreeAddHeartLastTime < TimeSpan.Zero)
         {
             DB.User.AddItem(Constant.ItemID.Heart, 1, DB.User.Level, ItemPlacement.TimeRefillHeart);

@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Stillpond.Harness;
+
+namespace Stillpond.Workbench;
+
+/// <summary>The kill command: the real program on a virtual screen, clicked at random and killed at a random
+/// moment, again and again over one save; every start must come up, with the level and items the save held when it
+/// was killed, no damaged save set aside and no error line.</summary>
+public static class KillCheck
+{
+    private const string WindowName = "^Stillpond$";
+
+    /// <summary>How long the launch is given after the window shows before the save is compared and clicks begin.</summary>
+    private const int LaunchMs = 4000;
+
+    /// <summary>The longest stretch of clicking before the kill.</summary>
+    private const int LongestPlayMs = 12000;
+
+    /// <summary>Items the start itself may change: hearts refill with the time that passed.</summary>
+    private static readonly string[] StartChanges = ["Heart"];
+
+    public static int Run(int count, int seed)
+    {
+        var program = FindProgram();
+        if (program == null)
+        {
+            Console.Error.WriteLine("kill: the program is not built: run dotnet build Stillpond.slnx first");
+            return 1;
+        }
+        var work = Directory.CreateTempSubdirectory("stillpond-kill-").FullName;
+        var home = Path.Combine(work, "home");
+        var save = Path.Combine(home, ".local", "share", "Stillpond");
+        var display = FreeDisplay();
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        var random = new Random(seed);
+        if (!PlayAhead(save, seed)) return 1;
+        var failures = new List<string>();
+        Dictionary<string, string>? killed = null;
+        try
+        {
+            Thread.Sleep(1000);
+            for (var i = 1; i <= count; i++)
+            {
+                var log = Path.Combine(work, $"start-{i}.log");
+                using var app = Start(program, display, home, log);
+                var window = WaitForWindow(display);
+                Thread.Sleep(LaunchMs);
+                var problem = window == null ? "no window" : app.HasExited ? $"exited with {app.ExitCode}" : null;
+                problem ??= Damaged(save) ?? ErrorLine(log) ?? ErrorLine(Path.Combine(save, "log.txt"));
+                if (problem == null && killed != null) problem = Differences(killed, ReadSave(save));
+                if (problem != null)
+                {
+                    failures.Add($"start {i}: {problem} (log {log})");
+                    Console.WriteLine($"kill: start {i}: {problem}");
+                }
+                var played = Play(random, display, window, random.Next(200, LongestPlayMs));
+                Xshot(display, Path.Combine(work, $"kill-{i}.png"));
+                if (!app.HasExited) app.Kill();
+                app.WaitForExit();
+                killed = ReadSave(save);
+                Console.WriteLine($"kill: start {i} killed after {played} clicks: level {Value(killed, "User.level", "1")}, " +
+                                  $"items {Value(killed, "User.items", "{}")}");
+            }
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+        Console.WriteLine($"kill: {count - failures.Count} of {count} starts came up with their level and items intact");
+        Console.WriteLine($"kill: logs, pictures and save in {work}");
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays the first minutes headless over the save, so that the window opens on a player past the first
+    /// tutorial, whose random clicks start levels, match tiles and spend boosters.</summary>
+    private static bool PlayAhead(string save, int seed)
+    {
+        Directory.CreateDirectory(save);
+        AppContext.SetData(SoakSession.SeedKey, seed);
+        AppContext.SetData(SoakSession.SessionKey, 0);
+        AppContext.SetData(SoakSession.BudgetKey, 4 * 60 * 60);
+        AppContext.SetData(SoakSession.LedgerKey, "");
+        var now = TimeProvider.System.GetUtcNow();
+        Sandbox.Run(static game => SoakSession.Play(game), save, new GameOptions(seed, now));
+        if (AppContext.GetData(SoakSession.ResultKey) is string { Length: > 0 } fault)
+        {
+            Console.WriteLine("kill: the headless start failed: " + fault);
+            return false;
+        }
+        // A week of unlimited hearts, as a reward would give, so that every start can play.
+        Sandbox.Run(static game =>
+        {
+            ZFramework.Core.ApplicationMainEntry.Create();
+            game.WaitUntil(() => ZFramework.HotFix.DB.User != null && ZFramework.HotFix.UIWindowManager.Instance.CurrentWindow != null,
+                30, "the launch");
+            ZFramework.HotFix.HeartDataModel.Instance.AddHeartInfiniteTime(7 * 24 * 60, ZFramework.HotFix.ItemPlacement.gm, true);
+            game.Seconds(1);
+            Stillpond.Engine.EngineLoop.Quit();
+        }, save, new GameOptions(seed, now));
+        return true;
+    }
+
+    private static Process Start(string program, int display, string home, string log)
+    {
+        var start = new ProcessStartInfo("sh", ["-c", $"exec dotnet \"{program}\" >\"{log}\" 2>&1"])
+        {
+            Environment =
+            {
+                ["DISPLAY"] = $":{display}",
+                ["HOME"] = home,
+                ["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share"),
+            },
+        };
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Clicks at random points of the window, a few times a second, for about that long.</summary>
+    private static int Play(Random random, int display, (int X, int Y, int W, int H)? window, int ms)
+    {
+        if (window is not { } w) return 0;
+        var clicks = 0;
+        for (var spent = 0; spent < ms; clicks++)
+        {
+            var x = w.X + random.Next(w.W);
+            var y = w.Y + random.Next(w.H);
+            Xdotool(display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+                "click", "1");
+            var pause = random.Next(30, 150);
+            Thread.Sleep(pause);
+            spent += pause + 10;
+        }
+        return clicks;
+    }
+
+    private static (int X, int Y, int W, int H)? WaitForWindow(int display)
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            var id = Xdotool(display, "search", "--onlyvisible", "--name", WindowName).Split('\n')[0].Trim();
+            if (id.Length > 0)
+            {
+                var shell = Xdotool(display, "getwindowgeometry", "--shell", id).Split('\n')
+                    .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+                int Get(string key) => int.Parse(shell.GetValueOrDefault(key, "0"), CultureInfo.InvariantCulture);
+                return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
+            }
+            Thread.Sleep(250);
+        }
+        return null;
+    }
+
+    private static string Xdotool(int display, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = $":{display}";
+        using var p = Process.Start(info)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return text;
+    }
+
+    /// <summary>The virtual screen as it stood at the kill, to see what was being played.</summary>
+    private static void Xshot(int display, string path)
+    {
+        var info = new ProcessStartInfo("import", ["-window", "root", path]) { RedirectStandardError = true };
+        info.Environment["DISPLAY"] = $":{display}";
+        try
+        {
+            using var p = Process.Start(info)!;
+            p.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Without ImageMagick there is no picture; the check itself does not need one.
+        }
+    }
+
+    private static int FreeDisplay()
+    {
+        for (var n = 77; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+    }
+
+    private static string? Damaged(string save) =>
+        Directory.Exists(save) && Directory.GetFiles(save, "prefs.db.damaged-*").FirstOrDefault() is { } file
+            ? "the save was set aside as damaged: " + Path.GetFileName(file)
+            : null;
+
+    private static string? ErrorLine(string log) =>
+        File.Exists(log) && File.ReadLines(log).FirstOrDefault(l => l.Contains(" ERROR ", StringComparison.Ordinal)) is { } line
+            ? "error line: " + line
+            : null;
+
+    /// <summary>What the new start holds differently from the save as the killed program left it.</summary>
+    private static string? Differences(Dictionary<string, string> before, Dictionary<string, string> after)
+    {
+        var level = (Value(before, "User.level", "1"), Value(after, "User.level", "1"));
+        if (level.Item1 != level.Item2) return $"level {level.Item1} became {level.Item2}";
+        var was = Items(before);
+        var now = Items(after);
+        foreach (var key in was.Keys.Union(now.Keys).Except(StartChanges))
+            if (was.GetValueOrDefault(key) != now.GetValueOrDefault(key))
+                return $"{key} {was.GetValueOrDefault(key)} became {now.GetValueOrDefault(key)}";
+        return null;
+    }
+
+    private static Dictionary<string, int> Items(Dictionary<string, string> save) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(Value(save, "User.items", "{}")) ?? [];
+
+    private static string Value(Dictionary<string, string> save, string key, string absent) =>
+        save.GetValueOrDefault(key, absent);
+
+    /// <summary>Every key of the save with its value as text, read beside whatever program may hold it.</summary>
+    private static Dictionary<string, string> ReadSave(string folder)
+    {
+        var values = new Dictionary<string, string>();
+        var path = Path.Combine(folder, "prefs.db");
+        if (!File.Exists(path)) return values;
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT key, value FROM prefs";
+        using var r = read.ExecuteReader();
+        while (r.Read()) values[r.GetString(0)] = Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture) ?? "";
+        return values;
+    }
+
+    /// <summary>The program as last built, in whichever configuration.</summary>
+    private static string? FindProgram()
+    {
+        var bin = Path.Combine(RepoPaths.Root, "src", "Desktop", "bin");
+        return Directory.Exists(bin)
+            ? Directory.EnumerateFiles(bin, "Stillpond.dll", SearchOption.AllDirectories)
+                .OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            : null;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Stillpond.Harness;
+
+namespace Stillpond.Workbench;
+
+/// <summary>The soak command: plays the whole game for some minutes of game time from one seed, as runs of a
+/// fresh program over one save, each ended without warning or by closing; any fault ends it with the seed and a
+/// picture.</summary>
+public static class Soak
+{
+    /// <summary>The longest one run lasts before the program is ended and started again, in game minutes.</summary>
+    private const int LongestRunMinutes = 14;
+
+    private const int ShortestRunSeconds = 20;
+
+    /// <summary>Plays; answers 0 when nothing was found, 1 on a fault (after printing it).</summary>
+    public static int Run(int seed, double minutes, TextWriter? output = null)
+    {
+        output ??= Console.Out;
+        if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
+        {
+            output.WriteLine($"no built content in {RepoPaths.BuiltContent}: run dotnet build Stillpond.slnx first");
+            return 1;
+        }
+        var random = new Random(seed);
+        var dir = Sandbox.NewDataDirectory();
+        var left = (int)(minutes * 60 * 60);
+        var wall = GameOptions.DefaultStart.AddDays(random.Next(365));
+        string ledger = "";
+        var (session, started, won, changes, samples) = (0, 0, 0, 0, 0);
+        while (left > 0)
+        {
+            var budget = Math.Min(left, (ShortestRunSeconds + random.Next(LongestRunMinutes * 60)) * 60);
+            AppContext.SetData(SoakSession.SeedKey, seed);
+            AppContext.SetData(SoakSession.SessionKey, session);
+            AppContext.SetData(SoakSession.BudgetKey, budget);
+            AppContext.SetData(SoakSession.LedgerKey, ledger);
+            AppContext.SetData(SoakSession.ResultKey, null);
+            string? result;
+            try
+            {
+                Sandbox.Run(static game => SoakSession.Play(game), dir,
+                    new GameOptions(unchecked(seed * 1000 + session), wall));
+                result = AppContext.GetData(SoakSession.ResultKey) as string;
+            }
+            catch (Exception e)
+            {
+                result = AppContext.GetData(SoakSession.ResultKey) as string is { Length: > 0 } found ? found : "exception: " + e;
+            }
+            var played = AppContext.GetData(SoakSession.PlayedKey) is int p ? p : 0;
+            if (!string.IsNullOrEmpty(result) || played == 0)
+            {
+                var at = TimeSpan.FromSeconds((minutes * 3600 - left + played) / 60.0);
+                output.WriteLine($"soak: seed {seed} failed in run {session + 1} at {at:hh\\:mm\\:ss} of game time: " +
+                                 (string.IsNullOrEmpty(result) ? "the run ended at once" : result));
+                output.WriteLine($"soak: the save is kept in {dir}");
+                return 1;
+            }
+            ledger = AppContext.GetData(SoakSession.LedgerKey) as string ?? "";
+            if (AppContext.GetData(SoakSession.StatsKey) is string stats)
+            {
+                var parts = stats.Split(' ');
+                started += int.Parse(parts[0], CultureInfo.InvariantCulture);
+                won += int.Parse(parts[1], CultureInfo.InvariantCulture);
+                changes += int.Parse(parts[2], CultureInfo.InvariantCulture);
+                samples += int.Parse(parts[3], CultureInfo.InvariantCulture);
+            }
+            left -= played;
+            session++;
+            wall = DateTimeOffset.Parse((string)AppContext.GetData(SoakSession.WallKey)!, CultureInfo.InvariantCulture) + Gap(random);
+        }
+        output.WriteLine($"soak: seed {seed}: {minutes.ToString(CultureInfo.InvariantCulture)} game minutes in {session} runs, " +
+                         $"{started} levels started, {won} won, {changes} item changes booked, {samples} home visits counted; " +
+                         "nothing found");
+        Sandbox.TryDelete(dir);
+        return 0;
+    }
+
+    /// <summary>The time between two runs by the phone's clock: mostly minutes to hours, sometimes days, and now and
+    /// then backwards, as when the player set the clock back while the game was closed.</summary>
+    private static TimeSpan Gap(Random random) => random.Next(10) switch
+    {
+        < 6 => TimeSpan.FromMinutes(1 + random.Next(300)),
+        < 8 => TimeSpan.FromHours(6 + random.Next(24 * 4)),
+        _ => -TimeSpan.FromMinutes(1 + random.Next(2 * 24 * 60)),
+    };
+}

@@ -1,0 +1,493 @@
+using System.Globalization;
+using System.Numerics;
+using Stillpond.Device;
+using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
+using Stillpond.Engine.Tweening;
+using Stillpond.Engine.UI;
+using Stillpond.Harness;
+using ZFramework.Core;
+using ZFramework.HotFix;
+
+namespace Stillpond.Workbench;
+
+/// <summary>One run of the game between two starts, inside a fresh sandbox: a player who mixes good moves with
+/// careless taps, drags and double taps, loses focus, goes to the background, loses the network and sets the clock,
+/// while every few frames the game is checked for errors, broken triples, items that do not add up, growth and a
+/// way back to a playable level.</summary>
+public sealed class SoakSession
+{
+    // A sandboxed run is a static lambda in another load context; these process-wide slots carry its inputs and
+    // answers as plain values.
+    public const string SeedKey = "Stillpond.Soak.Seed";
+    public const string SessionKey = "Stillpond.Soak.Session";
+    public const string BudgetKey = "Stillpond.Soak.Budget";
+    public const string LedgerKey = "Stillpond.Soak.Ledger";
+    public const string ResultKey = "Stillpond.Soak.Result";
+    public const string PlayedKey = "Stillpond.Soak.Played";
+    public const string WallKey = "Stillpond.Soak.Wall";
+    public const string StatsKey = "Stillpond.Soak.Stats";
+
+    private const int FramesPerSecond = 60;
+
+    /// <summary>How long a player may be kept from a playable level before only the way forward is tried.</summary>
+    private const int StuckFrames = 150 * FramesPerSecond;
+
+    /// <summary>How long the way forward is tried, first as it stands, then after a long pause for hearts.</summary>
+    private const int RescueFrames = 240 * FramesPerSecond;
+
+    private const int HomeRestFrames = 150;
+
+    /// <summary>Buttons that lead on towards a level, best first; the player who looks for the way out tries them.</summary>
+    private static readonly string[] Forward =
+    [
+        "BtnDone", "uiBtnContinue", "uiBtnFreeRevive", "uiBtnAdRevive", "uiBtnCoinRevive", "uiBtnTryAgain", "uiBtnPlay",
+        "uiBtnFree", "uiBtnAd", "uiBtnStay", "UButton_Claim", "uiBtnCoin", "uiBtnClose", "UButton_Close", "uiBtnCancel",
+    ];
+
+    private static readonly string[] Boosters = ["uiHeap", "uiBack", "uiHint", "uiRefresh"];
+
+    private readonly Game game;
+    private readonly Random random;
+    private readonly SoakLedger ledger;
+    private readonly SoakClock clock;
+    private readonly SoakGrowth growth = new();
+    private readonly int budget;
+    private readonly Queue<string> plan = new();
+
+    private int frames;
+    private int lastPlayable;
+    private int rescueSince = -1;
+    private bool restedForHearts;
+    private bool sampledThisVisit;
+    private bool networkDown;
+    private int startLevel = -1;
+    private int lastProgress;
+    private string progress = "";
+
+    private SoakSession(Game game, Random random, SoakLedger ledger, SoakClock clock, int budget)
+    {
+        this.game = game;
+        this.random = random;
+        this.ledger = ledger;
+        this.clock = clock;
+        this.budget = budget;
+    }
+
+    /// <summary>The body of one sandboxed run: reads its inputs, plays, and leaves its answers in the slots.</summary>
+    public static void Play(Game game)
+    {
+        var seed = (int)AppContext.GetData(SeedKey)!;
+        var session = (int)AppContext.GetData(SessionKey)!;
+        var ledger = new SoakLedger();
+        ledger.Load(AppContext.GetData(LedgerKey) as string);
+        // Installed before the launch, so that the game's first report already reaches the book.
+        DeviceBridge.Register(DeviceServices.AnalyticsClass, ledger);
+        var clock = new SoakClock(game.Clock);
+        Host.Clock = clock;
+        var run = new SoakSession(game, new Random(unchecked(seed * 7919 + session * 104729)), ledger, clock,
+            (int)AppContext.GetData(BudgetKey)!);
+        string result;
+        try
+        {
+            run.Run();
+            result = "";
+        }
+        catch (SoakFailure failure)
+        {
+            result = failure.Message + "; picture: " + game.SaveFailurePicture();
+        }
+        catch (Exception e)
+        {
+            result = $"exception: {e}; picture: {game.SaveFailurePicture()}";
+        }
+        AppContext.SetData(ResultKey, result);
+        AppContext.SetData(PlayedKey, run.frames);
+        AppContext.SetData(LedgerKey, ledger.Save());
+        AppContext.SetData(WallKey, (clock.GetUtcNow() - clock.Offset).ToString("O", CultureInfo.InvariantCulture));
+        var won = DB.User is { } user && run.startLevel > 0 ? user.Level - run.startLevel : 0;
+        AppContext.SetData(StatsKey, $"{ledger.LevelStarts} {won} {ledger.Changes} {run.growth.Count}");
+        // Whatever the run found, the errors are reported through the result; the sandbox need not fail again.
+        game.ExpectError("");
+    }
+
+    private void Run()
+    {
+        ApplicationMainEntry.Create();
+        while (frames < budget)
+        {
+            Step();
+            Check();
+        }
+        // Every other run ends as a closed window does; the rest end without warning, as a killed program.
+        if (random.Next(2) == 0) EngineLoop.Quit();
+        Check();
+    }
+
+    private static bool Launched =>
+        Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>() is { Progress.IsShown: false };
+
+    private static UITileGameControl Control => UITileGameControl.Instance;
+
+    private static uint? CurrentWindow => UIWindowManager.Instance.CurrentWindow?.WindowId;
+
+    private static bool DialogOpen => UIDialogManager.Instance.CurrentView is { IsClosed: false } ||
+                                      Scene.Find(DemoAds.CardRootName) != null;
+
+    private static bool GuideUp => UIGuideView.I is { IsActive: true };
+
+    /// <summary>A level is on screen and takes taps.</summary>
+    private static bool Playable => CurrentWindow == UIWindowId.UITileGameWindow && Control.Status == GameStatus.Playing &&
+                                    !DialogOpen;
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            game.Frame();
+            frames++;
+        }
+    }
+
+    private bool Chance(double perMinute, int stepFrames) => random.NextDouble() < perMinute * stepFrames / (60.0 * FramesPerSecond);
+
+    private void Step()
+    {
+        if (!Launched)
+        {
+            if (random.Next(4) == 0) TapAt(RandomPoint());
+            else Frames(1 + random.Next(20));
+            return;
+        }
+        if (startLevel < 0) startLevel = DB.User.Level;
+        if (rescueSince >= 0)
+        {
+            Rescue();
+            return;
+        }
+        Disturb();
+        if (plan.Count > 0)
+        {
+            FollowPlan();
+            return;
+        }
+        if (CurrentWindow == UIWindowId.UITileHomeWindow && !DialogOpen && !sampledThisVisit)
+        {
+            RestAtHome();
+            return;
+        }
+        if (Playable && !GuideUp) PlayStep();
+        else OtherStep();
+    }
+
+    /// <summary>What happens to a phone now and then: focus lost, the background, the network, the clock.</summary>
+    private void Disturb()
+    {
+        if (Chance(1.0, 10))
+        {
+            EngineLoop.SetFocus(false);
+            Frames(1 + random.Next(90));
+            EngineLoop.SetFocus(true);
+        }
+        if (Chance(0.5, 10))
+        {
+            EngineLoop.SetFocus(false);
+            EngineLoop.SetPaused(true);
+            game.Sleep(TimeSpan.FromSeconds(random.Next(5, 3 * 3600)));
+            EngineLoop.SetPaused(false);
+            EngineLoop.SetFocus(true);
+        }
+        if (Chance(0.7, 10)) SetNetwork(networkDown);
+        if (Chance(0.3, 10))
+        {
+            clock.Offset = random.Next(5) == 0
+                ? TimeSpan.Zero
+                : clock.Offset + TimeSpan.FromMinutes(random.Next(-3 * 24 * 60, 3 * 24 * 60));
+        }
+    }
+
+    private void SetNetwork(bool up)
+    {
+        networkDown = !up;
+        DeviceBridge.Answer("ZVUtils", "OnNetworkStatus", up ? "0" : "1");
+    }
+
+    private void PlayStep()
+    {
+        var roll = random.Next(100);
+        if (roll < 55 && NextTile() is { } tile) game.Tap(NodeOf(tile));
+        else if (roll < 60 && RandomTile() is { } twice)
+        {
+            QuickTap(NodeOf(twice));
+            QuickTap(NodeOf(twice));
+        }
+        else if (roll < 65 && ScreenWindow()?.Find($"Content/uiPropsRect/{Boosters[random.Next(Boosters.Length)]}/uiBtn") is { } booster)
+            TapNode(booster);
+        else if (roll < 75) TapAt(RandomPoint());
+        else if (roll < 78) DragRandom();
+        else if (roll < 80)
+        {
+            foreach (var name in new[] { "uiBtnSetting", "uiBtnHome", "uiBtnQuit" }) plan.Enqueue(name);
+        }
+        else Frames(1 + random.Next(20));
+    }
+
+    private void OtherStep()
+    {
+        var roll = random.Next(100);
+        if (roll < 40 && TappableButtons() is { Count: > 0 } buttons) TapNode(buttons[random.Next(buttons.Count)].Node);
+        else if (roll < 55) TapAt(RandomPoint());
+        else if (roll < 58) DragRandom();
+        else if (roll < 65 && RandomTile() is { } tile) QuickTap(NodeOf(tile));
+        else Frames(1 + random.Next(40));
+    }
+
+    /// <summary>Taps the planned buttons in turn, a moment apart; a button that is not there ends the plan.</summary>
+    private void FollowPlan()
+    {
+        var name = plan.Dequeue();
+        var button = TappableButtons().FirstOrDefault(b => b.Node.Name == name);
+        if (button == null)
+        {
+            plan.Clear();
+            return;
+        }
+        TapNode(button.Node);
+        Frames(30 + random.Next(30));
+    }
+
+    /// <summary>A player back home looks at it for a moment; the resting counts are taken then.</summary>
+    private void RestAtHome()
+    {
+        Frames(HomeRestFrames);
+        if (CurrentWindow != UIWindowId.UITileHomeWindow || DialogOpen) return;
+        sampledThisVisit = true;
+        growth.Add(Counts());
+        if (growth.Growing() is { } growing) throw new SoakFailure(growing);
+    }
+
+    /// <summary>Only the way forward: the player wants to play and taps what leads to a level.</summary>
+    private void Rescue()
+    {
+        if (Playable && lastProgress > rescueSince)
+        {
+            rescueSince = -1;
+            return;
+        }
+        if (networkDown) SetNetwork(true);
+        EngineLoop.SetFocus(true);
+        if (frames - rescueSince > RescueFrames)
+        {
+            if (restedForHearts) throw new SoakFailure($"taps cannot reach a playable level: {Describe()}");
+            // Hearts may be out with no coin or ad to buy them: a player comes back later.
+            restedForHearts = true;
+            rescueSince = frames;
+            game.Sleep(TimeSpan.FromHours(2));
+        }
+        if (Playable && !GuideUp)
+        {
+            if (NextTile() is { } tile) game.Tap(NodeOf(tile));
+            Frames(20);
+            return;
+        }
+        if (GuideUp || (Scene.Find(DemoAds.CardRootName) != null && TappableButtons().All(b => b.Node.Name != "BtnDone")))
+        {
+            var any = TappableButtons().Where(b => b.Node.Name != "BtnSkip").ToList();
+            if (GuideUp && any.Count > 0) TapNode(any[random.Next(any.Count)].Node);
+            Frames(30);
+            return;
+        }
+        var buttons = TappableButtons();
+        var forward = buttons.Where(b => Array.IndexOf(Forward, b.Node.Name) >= 0)
+            .OrderBy(b => Array.IndexOf(Forward, b.Node.Name)).ToList();
+        if (forward.Count > 0 && random.Next(10) < 7) TapNode(forward[0].Node);
+        else if (buttons.Where(b => b.Node.Name != "BtnSkip").ToList() is { Count: > 0 } others)
+            TapNode(others[random.Next(others.Count)].Node);
+        Frames(30 + random.Next(60));
+    }
+
+    private void Check()
+    {
+        if (game.Errors.Count > 0) throw new SoakFailure("error line: " + game.Errors[0]);
+        if (ledger.Fault is { } fault) throw new SoakFailure("item count: " + fault);
+        if (!Launched) return;
+        if (Playable) lastPlayable = frames;
+        var now = Progress();
+        if (now != progress)
+        {
+            progress = now;
+            lastProgress = frames;
+        }
+        if (CurrentWindow != UIWindowId.UITileHomeWindow) sampledThisVisit = false;
+        if (rescueSince < 0 && (frames - lastPlayable > StuckFrames || frames - lastProgress > StuckFrames))
+        {
+            rescueSince = frames;
+            restedForHearts = false;
+            plan.Clear();
+        }
+        CheckTriples();
+        CheckItems();
+    }
+
+    /// <summary>What changes when play moves on: the level, its state, the tiles left, the window and the dialog.</summary>
+    private static string Progress()
+    {
+        var c = Control;
+        return $"{DB.User?.Level} {c.Status} {c.LeftAllTileCount} {c.TilesInSlots.Count()} {c.HeapTiles.Count(t => t != null)} " +
+               $"{CurrentWindow} {UIDialogManager.Instance.CurrentView?.GetType().Name}";
+    }
+
+    /// <summary>Every picture type in play has whole triples left between board, heap row and bar, and no tile is
+    /// in two places.</summary>
+    private static void CheckTriples()
+    {
+        var c = Control;
+        if (c.Layers == null || c.Status is not (GameStatus.Playing or GameStatus.Fail)) return;
+        var all = c.Layers.Values.SelectMany(l => l).Concat(c.HeapTiles.OfType<Tile>()).Concat(c.TilesInSlots).ToList();
+        if (all.Count != all.Distinct().Count())
+            throw new SoakFailure($"level {c.Level}: a tile is in two places at once");
+        foreach (var type in all.GroupBy(t => t.TileTypeId))
+        {
+            var count = type.Count();
+            if (count % 3 != 0)
+                throw new SoakFailure($"level {c.Level}: type {type.Key} has {count} tiles in play, not whole triples " +
+                                      $"(board {c.LeftAllTileCount}, bar {c.TilesInSlots.Count()}, heap {c.HeapTiles.Count(t => t != null)})");
+        }
+    }
+
+    private void CheckItems()
+    {
+        if (DB.User == null) return;
+        foreach (var (name, count) in ledger.Expected)
+        {
+            if (!Enum.TryParse<Constant.ItemID>(name, out var id)) continue;
+            var owned = DB.User.GetItemNum(id);
+            if (owned != count)
+                throw new SoakFailure($"item count: {name} is {owned}, but its reported changes sum to {count}");
+        }
+    }
+
+    /// <summary>The counts that must settle when the game stands at home: live nodes, all nodes, button and event
+    /// listeners, timers, tweens, keyframe players and frame waits.</summary>
+    private static int[] Counts()
+    {
+        var buttons = Scene.FindAll<Button>();
+        return
+        [
+            CountActive(), Scene.CountNodes(), buttons.Sum(b => b.OnClick.Count),
+            Global.ListenerCount + UIEvent.Dispatcher.ListenerCount + HeartDataModel.Instance.ListenerCount,
+            TimerHeap.PendingCount + FrameTimerHeap.PendingCount, TweenEngine.Count, TweenEngine.PlayerCount,
+            FrameScheduler.PendingWaits,
+        ];
+    }
+
+    private static int CountActive()
+    {
+        var n = 0;
+        var stack = new Stack<Transform>(Scene.Roots.Where(r => r.Node.ActiveSelf));
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            n++;
+            foreach (var c in t.Children)
+                if (c.Node.ActiveSelf) stack.Push(c);
+        }
+        return n;
+    }
+
+    private static string Describe()
+    {
+        var c = Control;
+        return $"window {CurrentWindow}, dialog {UIDialogManager.Instance.CurrentView?.GetType().Name ?? "none"}, " +
+               $"status {c.Status}, level {DB.User?.Level}, hearts {HeartDataModel.Instance.HeartCount}, " +
+               $"coins {DB.User?.GetItemNum(Constant.ItemID.Coin)}, buttons to tap: " +
+               string.Join(", ", TappableButtons().Select(b => b.Node.Name));
+    }
+
+    private static UITileGameWindow? ScreenWindow() =>
+        UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) as UITileGameWindow;
+
+    private static IEnumerable<Tile> Board =>
+        (Control.Layers?.Values.SelectMany(l => l) ?? []).Concat(Control.HeapTiles.OfType<Tile>());
+
+    private static List<Tile> FreeTiles() =>
+        Board.Where(t => t.CanSelect() && !t.IsCollect && t.UIRoot is UITileView { Root: not null }).ToList();
+
+    /// <summary>The free tile a careful player takes: one that joins the largest group in the bar, else one of the
+    /// picture with the most free tiles.</summary>
+    private static Tile? NextTile()
+    {
+        var free = FreeTiles();
+        if (free.Count == 0) return null;
+        var inBar = Control.TilesInSlots.GroupBy(t => t.TileTypeId).ToDictionary(g => g.Key, g => g.Count());
+        return free.OrderByDescending(t => inBar.GetValueOrDefault(t.TileTypeId))
+            .ThenByDescending(t => free.Count(f => f.TileTypeId == t.TileTypeId)).First();
+    }
+
+    private Tile? RandomTile()
+    {
+        var tiles = Board.Where(t => t.UIRoot is UITileView { Root: not null }).ToList();
+        return tiles.Count == 0 ? null : tiles[random.Next(tiles.Count)];
+    }
+
+    private static Node NodeOf(Tile tile) => ((UITileView)tile.UIRoot!).Root!;
+
+    /// <summary>Active, interactable buttons that a tap on their middle really reaches.</summary>
+    private static List<Button> TappableButtons()
+    {
+        var list = new List<Button>();
+        foreach (var b in Scene.FindAll<Button>())
+        {
+            if (!b.Enabled || !b.IsInteractable() || Centre(b.Node) is not { } at) continue;
+            if (EventSystem.FindHandler<IPointerClickHandler>(EventSystem.Raycast(at)) == b.Node) list.Add(b);
+        }
+        return list;
+    }
+
+    /// <summary>The middle of a node on the screen, through the camera that draws it; null when off screen.</summary>
+    private static Vector2? Centre(Node node)
+    {
+        if ((EventSystem.CameraFor(node) ?? Camera.Main) is not { } camera) return null;
+        Vector3 world;
+        if (node.RectTransform is { } rt)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            world = (corners[0] + corners[2]) / 2;
+        }
+        else world = node.Transform.Position;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.X < 0 || p.Y < 0 || p.X >= Screen.Width || p.Y >= Screen.Height) return null;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void TapNode(Node node)
+    {
+        if (Centre(node) is { } at) TapAt(at);
+        else Frames(1);
+    }
+
+    private void TapAt(Vector2 at)
+    {
+        game.TapAt(at);
+        frames += 2;
+    }
+
+    /// <summary>Presses and lets go within one frame: the fastest a finger can tap.</summary>
+    private void QuickTap(Node node)
+    {
+        if (Centre(node) is not { } at) return;
+        Input.Queue(new PointerEvent(PointerEventKind.Down, at));
+        Input.Queue(new PointerEvent(PointerEventKind.Up, at));
+        Frames(1);
+    }
+
+    private void DragRandom()
+    {
+        var steps = 3 + random.Next(15);
+        game.Drag(RandomPoint(), RandomPoint(), steps);
+        frames += steps + 2;
+    }
+
+    private Vector2 RandomPoint() => new(random.Next(Screen.Width), random.Next(Screen.Height));
+}
