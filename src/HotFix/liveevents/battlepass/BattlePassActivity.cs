@@ -4,6 +4,8 @@ namespace ZFramework.HotFix;
 /// <summary>The battle pass as far as the event registry needs it.</summary>
 public class BattlePassActivity : ActivityBase
 {
+    public bool HasNewReward;
+
     public BattlePassActivity() : base(EActivityType.BattlePass)
     {
     }
