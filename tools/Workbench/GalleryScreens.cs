@@ -25,6 +25,13 @@ public static class GalleryScreens
         new("dialog-guide", Template("Prefabs/UI/UIDialog/uiGuide")),
         new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
         new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
+        new("dialog-balloonpass", Template("Prefabs/UI/UIDialog/uiBalloonPass")),
+        new("dialog-activitystart", Template("Prefabs/UI/UIDialog/uiActivityStart")),
+        new("dialog-getinfiniteheart", Template("Prefabs/UI/UIDialog/uiGetInfiniteHeart")),
+        new("event-icon", Template("Prefabs/UI/Componet/uiActivityIcon")),
+        new("balloon-bar", Template("Prefabs/UI/Componet/uiCollectionBar")),
+        new("intro-balloonpass", Template("Prefabs/UI/Introduce/uiBalloonPassIntroduce")),
+        new("intro-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are
