@@ -52,6 +52,13 @@ public static class GalleryScreens
         new("dialog-successful", Template("Prefabs/UI/UIDialog/uiSuccessful")),
         new("dialog-adfree", Template("Prefabs/UI/UIDialog/uiAdFree")),
         new("demo-store-sheet", Template("Device/DemoStoreSheet")),
+        new("dialog-balloonpass", Template("Prefabs/UI/UIDialog/uiBalloonPass")),
+        new("dialog-activitystart", Template("Prefabs/UI/UIDialog/uiActivityStart")),
+        new("dialog-getinfiniteheart", Template("Prefabs/UI/UIDialog/uiGetInfiniteHeart")),
+        new("event-icon", Template("Prefabs/UI/Componet/uiActivityIcon")),
+        new("balloon-bar", Template("Prefabs/UI/Componet/uiCollectionBar")),
+        new("intro-balloonpass", Template("Prefabs/UI/Introduce/uiBalloonPassIntroduce")),
+        new("intro-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
     ];
 
     /// <summary>A template laid over the home screen, then put into the state worth picturing.</summary>

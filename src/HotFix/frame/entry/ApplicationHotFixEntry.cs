@@ -73,6 +73,7 @@ public sealed class ApplicationHotFixEntry : Behaviour
         GlobalMgr.Init();
         IapManager.I.Init();
         NotificationCenter.Create();
+        GamePushMgr.Instance.Init();
         PreLoadScene();
         RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }

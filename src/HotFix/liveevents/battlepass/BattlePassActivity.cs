@@ -1,9 +1,15 @@
 // stand-in until the owner's version lands
 namespace ZFramework.HotFix;
 
-/// <summary>The battle pass, reduced to the two tracks a purchase unlocks.</summary>
-public sealed class BattlePassActivity
+/// <summary>The battle pass as far as the event registry needs it.</summary>
+public class BattlePassActivity : ActivityBase
 {
+    public bool HasNewReward;
+
+    public BattlePassActivity() : base(EActivityType.BattlePass)
+    {
+    }
+
     public void BuyPremium() { }
 
     public void BuyUltimate() { }
