@@ -90,7 +90,8 @@ public sealed class UITileView : UIBaseView, ITileView
     {
         base.ParseComponentExt();
         _goldSkeletonGraphic = Find<SkeletonPlayer>("uiGoldSpine");
-        _goldImage = Find<Image>("uiGoldSpine");
+        if (_goldSkeletonGraphic is { Data: null } && GameAnimations.GoldTile is { } gold) _goldSkeletonGraphic.Data = gold;
+        _goldImage = Find<Image>("uiGoldSpine/Frame");
         Find("uiGoldSpine")?.SetActive(false);
         if (Root == null) return;
         var trigger = Root.GetOrAddComponent<EventTrigger>();
