@@ -127,7 +127,8 @@ public sealed partial class UITileGameWindow
         for (var i = 0; i < deal.Count; i++)
         {
             var tile = deal[i];
-            if (tile.UIRoot is not UITileView { RectTransform: { } t } view) continue;
+            // A tile taken into the bar since the deal began is the bar's now; the deal leaves it alone.
+            if (!IsOnBoard(tile) || tile.UIRoot is not UITileView { RectTransform: { } t } view) continue;
             Vector3 target;
             if (tile.IsHeapTile)
             {
@@ -138,13 +139,26 @@ public sealed partial class UITileGameWindow
             {
                 target = TileMapHelper.GetLocalPosition(tile.Row, tile.Col);
             }
-            t.DoKill();
-            t.DoLocalMove(target, DealSeconds).OnComplete(() => view.RefreshColor(true));
+            // The deal may cut short a tile's way to the heap row or back to the board; it lands it in their place.
+            view.StopMotion();
+            t.DoLocalMove(target, DealSeconds).OnComplete(() =>
+            {
+                tile.IsCollect = false;
+                view.RefreshColor(true);
+            });
             if (i % 2 == 1) await Wait.NextFrame();
         }
         await Wait.Seconds(DealSeconds);
+        if (_uiLayers != null)
+            foreach (var layer in _uiLayers.Transform.Children)
+                SortLayer(layer.Node);
+        SortLayer(_gameControl.HeapTiles);
         SetBoardTouchable(true);
     }
+
+    private bool IsOnBoard(Tile tile) => tile.IsHeapTile
+        ? _gameControl.HeapTiles.Contains(tile)
+        : _gameControl.Layers?.GetValueOrDefault(tile.Layer)?.Contains(tile) == true;
 
     /// <summary>Lets the board and heap tiles feel the finger or not. While tiles slide and fall into place even a
     /// press is kept off them: a press lifts a tile and its release puts it back where it was, which mid-flight is
@@ -162,10 +176,26 @@ public sealed partial class UITileGameWindow
         var i = 0;
         foreach (var tile in _gameControl.TilesInSlots.ToList())
         {
-            if (i >= _uiSlotPosition.Count) break;
-            (tile.UIRoot as UITileView)?.DoMove(i, _uiSlotPosition[i], CheckGame);
+            (tile.UIRoot as UITileView)?.DoMove(i, SlotAnchor(i), CheckGame);
             i++;
         }
+    }
+
+    // Triples that are clearing keep their places for a moment, so a quick player can fill more places than the
+    // template has: a further place follows the last two at the same spacing, so that every tile lands.
+    private Transform SlotAnchor(int i)
+    {
+        var anchors = _uiSlotPosition!;
+        while (anchors.Count <= i && _uiSlots != null)
+        {
+            var last = anchors.Count > 0 ? anchors[^1].LocalPosition : Vector3.Zero;
+            var step = anchors.Count > 1 ? last - anchors[^2].LocalPosition : new Vector3(HeapSpacing, 0, 0);
+            var anchor = Node.CreateUI(anchors.Count.ToString(CultureInfo.InvariantCulture)).Transform;
+            anchor.SetParent(_uiSlots, false);
+            anchor.LocalPosition = last + step;
+            anchors.Add(anchor);
+        }
+        return anchors[Math.Min(i, anchors.Count - 1)];
     }
 
     public void SortHeapTiles()
@@ -179,7 +209,7 @@ public sealed partial class UITileGameWindow
             var target = heaps.TransformPoint(HeapPlace(i, n));
             view.Index = -1;
             view.RefreshColor(true);
-            t.DoKill();
+            view.StopMotion();
             view.ChangeLayer(heaps);
             t.DoScale(1, MoveSeconds);
             t.DoMove(target, MoveSeconds).OnComplete(() => tile.IsCollect = false);
@@ -209,8 +239,8 @@ public sealed partial class UITileGameWindow
             parent = layer;
             target = _uiLayers.Transform.TransformPoint(TileMapHelper.GetLocalPosition(tile.Row, tile.Col));
         }
+        view.StopMotion();
         view.Index = -1;
-        t.DoKill();
         view.ChangeLayer(parent);
         t.DoScale(1, MoveSeconds);
         t.DoMove(target, MoveSeconds).OnComplete(() =>

@@ -80,7 +80,7 @@ public sealed partial class UITileGameWindow
         if (_gameControl.Status != GameStatus.Playing) return;
         if (DB.User.GetItemNum(item) <= 0)
         {
-            _gameControl.Status = GameStatus.Waiting;
+            PauseForDialog();
             UIDialogManager.Instance.Show<UICoinShopView>(DialogAniType.MoveIn,
             [
                 new UICoinShopView.Param
@@ -140,7 +140,7 @@ public sealed partial class UITileGameWindow
     private async Task AfterShop(Constant.ItemID item, bool bought)
     {
         await Wait.FixedStep();
-        _gameControl.Status = GameStatus.Playing;
+        ResumeAfterDialog();
         if (bought) OnUseItem(item, false);
     }
 

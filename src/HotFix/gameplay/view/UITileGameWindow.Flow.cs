@@ -18,12 +18,17 @@ public sealed partial class UITileGameWindow
     // Counts level starts, so that work begun for one attempt can tell that another has begun since.
     private int _attempt;
 
+    // Set while play waits for a dialog the screen opened (the settings, the quit tip, the booster shop). A tile
+    // still in flight can win or lose the level meanwhile; play is then not handed back when the dialog closes.
+    private bool _pausedForDialog;
+
     public void StartGame(int level, LevelType levelType, string placement) =>
         RunStartGame(level, levelType, placement).Forget("UITileGameWindow.StartGame");
 
     private async Task RunStartGame(int level, LevelType levelType, string placement)
     {
         var attempt = ++_attempt;
+        _pausedForDialog = false;
         DismissLevelGuide();
         _isFirstCollect = true;
         SoundManager.Instance.PlayBackGroundSound(Sfx.LevelMusic, true);
@@ -136,6 +141,7 @@ public sealed partial class UITileGameWindow
     {
         if (_gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
         if (!_gameControl.PassLevel()) return;
+        _pausedForDialog = false;
         _isAIRunning = false;
         _gameControl.OnQuitLevel();
         SoundManager.Instance.StopBgm();
@@ -230,18 +236,28 @@ public sealed partial class UITileGameWindow
         DoReplayGame("setting");
     }
 
-    // Closing the settings over a level that was lost or won meanwhile must not hand play back.
-    private void OnContinueGame(BaseEvent _)
-    {
-        if (_gameControl.Status == GameStatus.Waiting && !IsShuffling) _gameControl.Status = GameStatus.Playing;
-    }
+    private void OnContinueGame(BaseEvent _) => ResumeAfterDialog();
 
     public void OnOpenSetting()
     {
         if (_gameControl.Status != GameStatus.Playing) return;
-        _gameControl.Status = GameStatus.Waiting;
+        PauseForDialog();
         UIDialogManager.Instance.Show<UICommonSettingView>(DialogAniType.MoveIn,
             [UICommonSettingView.SettingType.PlayGameSetting]);
+    }
+
+    private void PauseForDialog()
+    {
+        _gameControl.Status = GameStatus.Waiting;
+        _pausedForDialog = true;
+    }
+
+    // A level lost (Fail) or won (over, and waiting again) while the dialog was open stays where it is.
+    private void ResumeAfterDialog()
+    {
+        if (!_pausedForDialog) return;
+        _pausedForDialog = false;
+        if (_gameControl.Status == GameStatus.Waiting && !IsShuffling) _gameControl.Status = GameStatus.Playing;
     }
 
     public void DoReplayGame(string placement) => Replay(placement).Forget("UITileGameWindow.DoReplayGame");

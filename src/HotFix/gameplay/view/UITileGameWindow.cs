@@ -88,6 +88,11 @@ public sealed partial class UITileGameWindow : UIWindowBase
         _uiBtnNext?.AddClickEvent(this, OnGmFinish);
         _uiGmNode?.SetActive(IsGmShown());
         _animator = GetComponent<Animator>();
+        if (_animator == null && Root != null && GameAnimations.Screen is { } screen)
+        {
+            _animator = Root.AddComponent<Animator>();
+            _animator.Controller = screen;
+        }
         BindBoosters();
         _uiSlotPosition ??= new List<Transform>();
         _uiSlotPosition.Clear();

@@ -52,6 +52,8 @@ public sealed class UITileView : UIBaseView, ITileView
 
     public int Index { get; set; } = -1;
 
+    /// <summary>True while the view flies into its bar slot: set by the flight and cleared by its landing, or by any
+    /// other motion that takes over the view (<see cref="StopMotion"/>).</summary>
     public bool IsMoving { get; set; }
 
     public bool IsDeleting { get; set; }
@@ -88,7 +90,8 @@ public sealed class UITileView : UIBaseView, ITileView
     {
         base.ParseComponentExt();
         _goldSkeletonGraphic = Find<SkeletonPlayer>("uiGoldSpine");
-        _goldImage = Find<Image>("uiGoldSpine");
+        if (_goldSkeletonGraphic is { Data: null } && GameAnimations.GoldTile is { } gold) _goldSkeletonGraphic.Data = gold;
+        _goldImage = Find<Image>("uiGoldSpine/Frame");
         Find("uiGoldSpine")?.SetActive(false);
         if (Root == null) return;
         var trigger = Root.GetOrAddComponent<EventTrigger>();
@@ -226,9 +229,9 @@ public sealed class UITileView : UIBaseView, ITileView
     {
         if (idx == Index || IsDeleting || RectTransform == null) return;
         var t = RectTransform;
+        StopMotion();
         Index = idx;
         IsMoving = true;
-        t.DoKill();
         var start = t.Position;
         var duration = Vector3.Distance(start, slot.Position) / MoveSpeed;
         var generation = _generation;
@@ -269,6 +272,20 @@ public sealed class UITileView : UIBaseView, ITileView
             });
     }
 
+    /// <summary>Stops whatever moves the view, before another motion takes it over. A flight cut short has not landed:
+    /// the view is no longer in flight and no longer bound for a slot, so the next bar layout flies it in again
+    /// instead of leaving it in mid-air, and its landing is then reported.</summary>
+    public void StopMotion()
+    {
+        if (RectTransform == null) return;
+        RectTransform.DoKill();
+        // A lifted tile taken over by another motion is no longer held: a later release must not put it back.
+        _isPressed = false;
+        if (!IsMoving) return;
+        IsMoving = false;
+        Index = -1;
+    }
+
     // The slot is read again at every step, so a bar that shifts under a flying tile is still met.
     private static Tween FlyTo(Transform t, Vector3 start, Transform slot, float duration, Ease ease) =>
         MotionExtensions.NumberTo(duration, 0, 1, k => t.Position = Vector3.Lerp(start, slot.Position, k), null)
@@ -292,8 +309,8 @@ public sealed class UITileView : UIBaseView, ITileView
         if (RectTransform == null || Root == null) return;
         var t = RectTransform;
         var generation = _generation;
+        StopMotion();
         IsDeleting = true;
-        t.DoKill();
         var param = AnimationParam.Instance;
         Tween.Sequence()
             .Append(t.DoScale(toScale, 0.11f))
@@ -336,11 +353,8 @@ public sealed class UITileView : UIBaseView, ITileView
 
     public void Receive()
     {
-        if (RectTransform != null)
-        {
-            RectTransform.DoKill();
-            Root?.DoKill();
-        }
+        StopMotion();
+        Root?.DoKill();
         foreach (var graphic in Tinted()) graphic.DoKill();
         Find("uiGoldSpine")?.SetActive(false);
         _generation++;
@@ -352,8 +366,8 @@ public sealed class UITileView : UIBaseView, ITileView
         if (RectTransform == null) return;
         var t = RectTransform;
         if (down == _isPressed || (down && Tween.IsTweening(t))) return;
+        StopMotion();
         _isPressed = down;
-        t.DoKill();
         if (!down)
         {
             t.LocalScale = _originScale;

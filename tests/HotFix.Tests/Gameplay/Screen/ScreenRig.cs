@@ -79,6 +79,32 @@ internal static class ScreenRig
             $"free {FreeTiles().Count}, bar {Control.TilesInSlots.Count()}; picture: {game.SaveFailurePicture()}");
     }
 
+    /// <summary>A loss the player can see and answer: more than six unmatched tiles, each at rest in its slot, and the
+    /// revive offered.</summary>
+    public static void AssertRealLoss(Game game, string what)
+    {
+        // Triples that were clearing when the last tile landed go first, and the bar closes up.
+        game.WaitUntil(() => Control.TilesInSlots.All(t => !t.IsDelete && !t.UIRoot!.IsMoving), 3, $"{what}: the bar to settle");
+        Assert.True(Control.GetSlotCount() > UITileGameControl.SlotCount - 1, $"{what}: lost with {Control.GetSlotCount()} unmatched");
+        Assert.IsType<UICommonReviveView>(UIDialogManager.Instance.CurrentView);
+        var slots = Window.Find("Content/uiSlots/uiSlots")!.Transform;
+        var i = 0;
+        foreach (var tile in Control.TilesInSlots)
+        {
+            var view = (UITileView)tile.UIRoot!;
+            Assert.True(System.Numerics.Vector3.Distance(view.RectTransform!.Position, slots.GetChild(i).Position) < 1,
+                $"{what}: {tile} rests off its slot {i}");
+            i++;
+        }
+    }
+
+    /// <summary>Plays on by taps until the level is won or really lost; a level that sticks fails.</summary>
+    public static void AssertPlaysToTheEnd(Game game, string what)
+    {
+        if (PlayOut(game)) return;
+        AssertRealLoss(game, what);
+    }
+
     private sealed class LayoutFiles(Dictionary<string, string> files) : IConfigSource
     {
         public bool Exists(string path) => files.ContainsKey(path);

@@ -48,104 +48,113 @@ public class ScreenStressTests
         UIEvent.Instance.DispatchEvent<UICommonReviveView>("reviveGame", Constant.ReviveType.Video);
     }
 
-    /// <summary>What the settings dialog does when closed: it goes and says so.</summary>
-    private static void CloseSettings()
+    /// <summary>Taps the settings' close button, as the player does; a tap while the dialog still moves in is lost.</summary>
+    private static void CloseSettings(Game game)
     {
         if (UIDialogManager.Instance.CurrentView is not UICommonSettingView { IsClosed: false } setting) return;
-        UIDialogManager.Instance.Close(setting, DialogAniType.None);
-        UIEvent.Instance.DispatchEvent<UICommonSettingView>("closeSettingView");
+        ScreenRig.QuickTap(game, setting.Find("Root/Content/uiPanel/Top/uiBtnClose")!);
     }
 
-    // Off until mended: after some storms a tile stays marked as in flight, and the game then ignores presses on it;
-    // which storm hits it depends on the order in which background loads finish.
-    [Fact(Skip = "a tile can stay marked as in flight after a storm of taps; to be mended")]
+    /// <summary>The storms to run: a few by default; "STILLPOND_STORM_SEEDS=first-last" sweeps a range of seeds,
+    /// each storm in a game seeded with it too.</summary>
+    private static IEnumerable<int> StormSeeds()
+    {
+        var range = Environment.GetEnvironmentVariable("STILLPOND_STORM_SEEDS")?.Split('-');
+        if (range is not [var first, var last]) return [20, 7, 99, 3];
+        return Enumerable.Range(int.Parse(first), int.Parse(last) - int.Parse(first) + 1);
+    }
+
+    [Fact]
     public void TapsAsFastAsFramesAllowMixedWithBoostersAndSettingsNeverLoseOrDoubleATile()
     {
+        var failures = new List<string>();
+        foreach (var seed in StormSeeds())
+        {
+            try
+            {
+                RunStorm(seed);
+            }
+            catch (Exception e) when (e is Xunit.Sdk.XunitException or TimeoutException)
+            {
+                failures.Add($"game seed {seed}: {e.Message}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // The game's own chance and the storm's taps both follow the seed.
+    private static void RunStorm(int seed) =>
         Sandbox.Run(static game =>
         {
             ScreenRig.Launch(game, (20, "marsh.json"));
             // Going home after a win stops the music a second time, which the sound manager reports.
             game.ExpectError("SoundManager.StopSound()");
             foreach (var item in new[] { Constant.ItemID.Hint, Constant.ItemID.Undo, Constant.ItemID.Shuffle, Constant.ItemID.Stack })
-                DB.User.AddItem(item, 40, 20, ItemPlacement.ingame);
-            foreach (var seed in new[] { 20, 7, 99 })
-                Storm(game, seed);
+                DB.User.AddItem(item, 100, 20, ItemPlacement.ingame);
+            Storm(game, Host.Range(0, 1_000_000));
             game.AssertNoUnexpectedErrors();
-        });
-    }
+        }, options: new GameOptions(Seed: seed));
 
-    /// <summary>One attempt of level 20 under a storm of taps, then played out to its win.</summary>
+    /// <summary>One attempt of level 20 under a storm of taps, then played out by a careful player: it ends in a win,
+    /// or in losses that are real (a full bar at rest, the revive offered), revived a few times, and never sticks.</summary>
     private static void Storm(Game game, int seed)
     {
+        var window = ScreenRig.Play(game, 20);
+        var all = ScreenRig.Board.ToList();
+        var random = new Random(seed);
+        for (var frame = 0; frame < 1500 && ScreenRig.Board.Any(); frame++)
         {
-            var window = ScreenRig.Play(game, 20);
-            var all = ScreenRig.Board.ToList();
-            var random = new Random(seed);
-            var revives = 0;
-            for (var frame = 0; frame < 1500 && ScreenRig.Board.Any(); frame++)
+            if (ScreenRig.Control.Status == GameStatus.Fail && random.Next(10) == 0) Revive();
+            var roll = random.Next(100);
+            var tiles = ScreenRig.Board.ToList();
+            // The player closes the settings again soon; a storm over the dialog's other buttons would leave the level.
+            if (UIDialogManager.Instance.CurrentView is UICommonSettingView)
             {
-                if (random.Next(8) == 0) CloseSettings();
-                if (ScreenRig.Control.Status == GameStatus.Fail && random.Next(10) == 0)
-                {
-                    Revive();
-                    revives++;
-                }
-                var roll = random.Next(100);
-                var tiles = ScreenRig.Board.ToList();
-                if (roll < 6)
-                    ScreenRig.QuickTap(game, window.Find(Buttons[random.Next(Buttons.Length)])!);
-                else if (roll < 80 && tiles.Count > 0)
-                    ScreenRig.QuickTap(game, ScreenRig.NodeOf(tiles[random.Next(tiles.Count)]));
-                else
-                    game.Frame();
-                AssertNothingLostOrDoubled(all, frame);
+                if (roll < 12) CloseSettings(game);
+                else game.Frame();
             }
-
-            // Whatever state the storm left, play goes on: a lost level revives, and a tap moves a tile.
-            CloseSettings();
-            game.Seconds(2);
-            if (DB.User.Level == 21)
-            {
-                // The storm itself won the level.
-                game.Seconds(3);
-                Assert.IsType<UISettlementView>(UIDialogManager.Instance.CurrentView);
-                DB.User.Level = 20;
-                UIEvent.Instance.DispatchEvent<UISettlementView>("uiSettlementQuitGame");
-                game.Seconds(1);
-                Assert.Equal(all.Count, TilePools.Instance.IdleCount);
-                return;
-            }
-            if (ScreenRig.Control.Status == GameStatus.Fail) Revive();
-            CloseSettings();
-            game.Seconds(1);
-            Assert.True(ScreenRig.Control.Status == GameStatus.Playing,
-                $"seed {seed}: {ScreenRig.Control.Status}, view {UIDialogManager.Instance.CurrentView}, shuffling {window.IsShuffling}, bar {ScreenRig.Control.TilesInSlots.Count()}, board {ScreenRig.Board.Count()}");
-            var next = ScreenRig.NextTile();
-            Assert.NotNull(next);
-            game.Tap(ScreenRig.NodeOf(next));
-            game.Seconds(1);
-            if (DB.User.Level == 21)
-            {
-                // That tap took the last tiles: the level is won, which is the tap reaching its tile too.
-                game.Seconds(3);
-                Assert.IsType<UISettlementView>(UIDialogManager.Instance.CurrentView);
-                DB.User.Level = 20;
-                UIEvent.Instance.DispatchEvent<UISettlementView>("uiSettlementQuitGame");
-                game.Seconds(1);
-                Assert.Equal(all.Count, TilePools.Instance.IdleCount);
-                return;
-            }
-            // A tap that fills the bar ends the level at once; the revive offer is then what the tap brought.
-            Assert.True(next.IsCollect || !ScreenRig.Board.Contains(next) || ScreenRig.Control.Status == GameStatus.Fail,
-                $"seed {seed}: the tap was lost");
-            AssertNothingLostOrDoubled(all, -1);
-            Assert.True(revives > 0, "the storm never filled the bar");
-
-            // Leaving gives every view back, once.
-            UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
-            game.Seconds(1);
-            Assert.Empty(ScreenRig.Board);
-            Assert.Equal(all.Count, TilePools.Instance.IdleCount);
+            else if (roll < 6)
+                ScreenRig.QuickTap(game, window.Find(Buttons[random.Next(Buttons.Length)])!);
+            else if (roll < 80 && tiles.Count > 0)
+                ScreenRig.QuickTap(game, ScreenRig.NodeOf(tiles[random.Next(tiles.Count)]));
+            else
+                game.Frame();
+            AssertNothingLostOrDoubled(all, frame);
         }
+
+        // Whatever state the storm left, the level plays on to its end: a win, or a real loss that is revived a few
+        // times and then given up.
+        for (var revives = 0; ; revives++)
+        {
+            game.Seconds(1);
+            CloseSettings(game);
+            game.Seconds(1);
+            if (DB.User.Level == 20 && ScreenRig.Control.Status == GameStatus.Playing) ScreenRig.PlayOut(game);
+            if (DB.User.Level != 20) break;
+            Assert.True(ScreenRig.Control.Status == GameStatus.Fail,
+                $"seed {seed}: play stopped at {ScreenRig.Control.Status}, view {UIDialogManager.Instance.CurrentView}, " +
+                $"shuffling {window.IsShuffling}, bar {ScreenRig.Control.TilesInSlots.Count()}, board {ScreenRig.Board.Count()}");
+            ScreenRig.AssertRealLoss(game, $"seed {seed}");
+            AssertNothingLostOrDoubled(all, -1);
+            if (revives == 3)
+            {
+                UIDialogManager.Instance.Close(UIDialogManager.Instance.CurrentView!, DialogAniType.None);
+                UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
+                game.Seconds(1);
+                Assert.Empty(ScreenRig.Board);
+                Assert.Equal(all.Count, TilePools.Instance.IdleCount);
+                return;
+            }
+            Revive();
+        }
+
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 8, $"seed {seed}: the settlement");
+        Assert.Equal(21, DB.User.Level);
+        UIDialogManager.Instance.Close(UIDialogManager.Instance.CurrentView!, DialogAniType.None);
+        UIEvent.Instance.DispatchEvent<UISettlementView>("uiSettlementQuitGame");
+        game.Seconds(1);
+        // Every view went back to the pool, once.
+        Assert.Empty(ScreenRig.Board);
+        Assert.Equal(all.Count, TilePools.Instance.IdleCount);
     }
 }
