@@ -336,6 +336,7 @@ public sealed partial class UITileGameWindow
         await Wait.Seconds(0.05f);
         if (attempt != _attempt) return;
         control.Delete(tile.TileTypeId, tiles);
+        Utils.Vibrate(HapticType.LightImpact);
         MoveToSlots();
         FinishGame();
     }

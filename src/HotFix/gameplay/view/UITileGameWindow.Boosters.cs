@@ -95,6 +95,7 @@ public sealed partial class UITileGameWindow
         }
         if (_uiItemGuideId.TryGetValue(item, out var guide)) UIGuideView.I?.FinishGuide(guide, _gameControl.Level);
         if (!ApplyBooster(item, isGuide)) return;
+        Utils.Vibrate(HapticType.LightImpact);
         _gameControl.UseItem(item, 1, ItemPlacement.ingame);
     }
 

@@ -415,6 +415,7 @@ public sealed class UITileView : UIBaseView, ITileView
         if (!CanCollect()) return;
         SoundManager.Instance.PlaySound(Sfx.TilePress, false);
         SetPointerDownState(true);
+        Utils.Vibrate(HapticType.LightImpact);
     }
 
     public void OnHandleEventUp(PointerEventData _)
