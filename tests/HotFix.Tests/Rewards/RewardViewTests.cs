@@ -92,6 +92,34 @@ public class RewardViewTests
     }
 
     [Fact]
+    public void ABubbleOfSixItemsShowsThemAllInTwoRowsAndATouchAnywhereClosesIt()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            Entry.Launch.Run(game);
+            game.Seconds(1);
+            var ids = new[] { 1, 4, 5, 6, 101, 11 };
+            var rows = new int[ids.Length, 2];
+            for (var i = 0; i < ids.Length; i++) (rows[i, 0], rows[i, 1]) = (ids[i], i + 1);
+            var view = UIDialogView.Create<UIRewardItemsBubbleView>(
+                [new UIRewardItemsBubbleView.Param { BubbleToward = UIRewardItemsBubbleView.Toward.Right, RewardItems = rows }]);
+            view.Push(ZFramework.Core.UIRoot.Instance!.UIRootTop!.Transform);
+            view.Show(DialogAniType.None);
+            view.SetActive(true);
+            game.Frames(3);
+            var content = view.Bubble!.Transform.Find("Content")!;
+            var shown = content.Children.Where(r => r.Node.ActiveSelf)
+                .Select(r => r.Children.Count(c => c.Node.ActiveSelf)).ToList();
+            Assert.Equal([3, 3], shown);
+            Assert.Equal("x6", content.Find("Row1/Cell2/Text")!.Node.GetComponent<UIText>()!.Text);
+            game.TapAt(new Vector2(40, 40));
+            game.Frames(2);
+            Assert.True(view.IsClosed);
+            game.AssertNoUnexpectedErrors();
+        });
+    }
+
+    [Fact]
     public void EachPoppedRowIsGrantedAndTheSeventhTakesTheFirstPlaceAgain()
     {
         DialogRig.RunAtHome(static game =>
