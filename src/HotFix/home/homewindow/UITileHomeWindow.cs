@@ -316,9 +316,12 @@ public sealed class UITileHomeWindow : UIWindowBase
     {
         if (IsNoAdsUnlocked && !_isShowNoADs)
         {
+            var lastOffer = DB.User.LastPushNoAdsTime;
             SetClickEnable(false);
             await Wait.Milliseconds(NoAdsDelayMilliseconds, owner: Root);
-            OnOpenNoADs();
+            // The pop-up queue starts in the same frame and may have shown the day's offer meanwhile: the player
+            // would otherwise close the same offer twice in a row.
+            if (DB.User.LastPushNoAdsTime == lastOffer) OnOpenNoADs();
             SetClickEnable(true);
         }
         _isShowNoADs = true;
