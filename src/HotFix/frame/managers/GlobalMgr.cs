@@ -7,6 +7,9 @@ public static class GlobalMgr
 {
     public static PlayerTimeMgr? PlayerTimeMgr { get; private set; }
 
+    /// <summary>The live events; made at start-up, after the login calendar.</summary>
+    public static ActivityMgr ActivityMgr { get; private set; } = new();
+
     /// <summary>Whether the debug controls of the game screen and the frame-rate overlay are on.</summary>
     public static bool ShowBattleGM { get; set; }
 
@@ -16,6 +19,8 @@ public static class GlobalMgr
         Install();
         PlayerTimeMgr = new PlayerTimeMgr { EnableTickDay = true };
         PlayerTimeMgr.SetUp();
+        ActivityMgr = new ActivityMgr();
+        ActivityMgr.SetUp();
         ShowBattleGM = FrameworkSetting.Setting?.IsDebug ?? false;
     }
 
