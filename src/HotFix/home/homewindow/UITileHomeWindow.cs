@@ -120,6 +120,7 @@ public sealed class UITileHomeWindow : UIWindowBase
 
     private async Task Activate(object[]? args)
     {
+        if (GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { } pass) pass.HasNewReward = false;
         if (_animator?.Controller != null) _animator.Play("uiBalloonHome");
         SetClickEnable(false);
         _nextSelectIndex = HomePage;
@@ -127,7 +128,10 @@ public sealed class UITileHomeWindow : UIWindowBase
         var placement = args is [string given, ..] ? given : NormalPlacement;
         RefreshLevel();
         RefreshNoADs();
+        GlobalMgr.ActivityMgr.RefreshActivityState();
         if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
+        // A pass that ended with coins in its bank pays them out before anything else opens.
+        if (UIBattlePassGrandPrizeView.ShowIfClaimable() is { } prize) await prize.WaitClaimBonusPrize();
         SetClickEnable(true);
         Push(placement);
         await Wait.Frames(SettleFrames, owner: Root);
