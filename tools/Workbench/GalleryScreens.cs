@@ -25,6 +25,10 @@ public static class GalleryScreens
         new("dialog-guide", Template("Prefabs/UI/UIDialog/uiGuide")),
         new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
         new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
+        new("dialog-battlepass", Template("Prefabs/UI/UIDialog/uiBattlePass")),
+        new("dialog-premiumpass", Template("Prefabs/UI/UIDialog/uiPremiumPass")),
+        new("dialog-battlepassgrandprize", Template("Prefabs/UI/UIDialog/uiBattlePassGrandPrize")),
+        new("introduce-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are
