@@ -28,7 +28,13 @@ public static class GalleryScreens
         new("dialog-battlepass", Template("Prefabs/UI/UIDialog/uiBattlePass")),
         new("dialog-premiumpass", Template("Prefabs/UI/UIDialog/uiPremiumPass")),
         new("dialog-battlepassgrandprize", Template("Prefabs/UI/UIDialog/uiBattlePassGrandPrize")),
-        new("introduce-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
+        new("dialog-balloonpass", Template("Prefabs/UI/UIDialog/uiBalloonPass")),
+        new("dialog-activitystart", Template("Prefabs/UI/UIDialog/uiActivityStart")),
+        new("dialog-getinfiniteheart", Template("Prefabs/UI/UIDialog/uiGetInfiniteHeart")),
+        new("event-icon", Template("Prefabs/UI/Componet/uiActivityIcon")),
+        new("balloon-bar", Template("Prefabs/UI/Componet/uiCollectionBar")),
+        new("intro-balloonpass", Template("Prefabs/UI/Introduce/uiBalloonPassIntroduce")),
+        new("intro-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
     ];
 
     /// <summary>Instantiates a template from the open bundles, filling the canvas. The game's own components are

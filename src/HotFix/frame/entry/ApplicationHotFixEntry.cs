@@ -71,6 +71,7 @@ public sealed class ApplicationHotFixEntry : Behaviour
         await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
         InitDataModel();
         GlobalMgr.Init();
+        GamePushMgr.Instance.Init();
         PreLoadScene();
         RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }

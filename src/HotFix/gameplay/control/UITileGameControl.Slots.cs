@@ -112,9 +112,9 @@ public sealed partial class UITileGameControl
 
     public void AddReallyCostTime(float time) => ReallyCostTime += time;
 
-    /// <summary>Deals the gold tiles. They go to players of the balloon pass, which the game does not run yet, so
-    /// no tile turns gold for now.</summary>
-    public void ParseGoldTile() => ParseGoldTile(joinedBalloonPass: false);
+    /// <summary>Deals the gold tiles, for players who have joined the balloon pass running now.</summary>
+    public void ParseGoldTile() =>
+        ParseGoldTile(GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { IsJoin: true });
 
     /// <summary>Every tile of the rarest type (one of them at random on a tie) turns gold.</summary>
     internal void ParseGoldTile(bool joinedBalloonPass)

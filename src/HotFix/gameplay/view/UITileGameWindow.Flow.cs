@@ -148,18 +148,33 @@ public sealed partial class UITileGameWindow
     {
         TrackLogic.LevelVictory();
         _taskCancelToken = 0;
+        HandGoldTilesToBalloonPass();
         var logo = UIDialogView.Create<UILogoView>();
         logo.Push(null);
         logo.Show(DialogAniType.None);
         await logo.AwaitShowEnd();
         await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, DB.User.Level - 1, null);
-        var stars = ConfigMgr.Instance.cfgTConstant.LevelWinBaseLotusNum;
+        var stars = ConfigMgr.Instance.cfgTConstant.LevelWinBaseLotusNum * (IsBalloonDoubling ? 2 : 1);
         DB.User.CacheStar += stars;
         // The banked count alone reaches no counter: the stars are also granted as the item the star box reads.
         DB.User.AddItem(Constant.ItemID.Star, stars, DB.User.Level - 1, ItemPlacement.game_star);
         _animator?.Play(WinState);
         UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
         if (_animator != null) _animator.Enabled = false;
+    }
+
+    private static bool IsBalloonDoubling =>
+        GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { IsDoubleCollect: true };
+
+    /// <summary>The gold tiles tapped in the won level become balloons of the pass the player has joined.</summary>
+    private void HandGoldTilesToBalloonPass()
+    {
+        if (GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is not { } pass) return;
+        pass.LevelTempAdd = 0;
+        var gold = _gameControl.GoldScore;
+        if (!pass.IsJoin || gold <= 0) return;
+        pass.AddExp(gold);
+        pass.LevelTempAdd = gold;
     }
 
     private void OnNextLevel(BaseEvent _)

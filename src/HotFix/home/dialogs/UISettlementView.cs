@@ -20,6 +20,7 @@ public sealed class UISettlementView : UIDialogView
     private const int HomeDelayMs = 200;
     private const float SingleRewardScale = 1.2f;
     private const string BattlePassActivityId = "1052";
+    private const string BalloonRewardSprite = "collect_img_Infcube";
 
     private Node? _uiStar;
     private Node? _uiChestAnim;
@@ -64,8 +65,10 @@ public sealed class UISettlementView : UIDialogView
     {
         base.OnActive(args);
         if (!_opened) _isNextLevel = !CheckReturnHome();
+        GlobalMgr.ActivityMgr.RefreshActivityState();
         var constant = ConfigMgr.Instance.cfgTConstant;
-        if (_uiTxtStart != null) _uiTxtStart.Text = "+" + constant.LevelWinBaseLotusNum.ToString(CultureInfo.InvariantCulture);
+        var stars = constant.LevelWinBaseLotusNum * (BalloonPass is { IsDoubleCollect: true } ? 2 : 1);
+        if (_uiTxtStart != null) _uiTxtStart.Text = "+" + stars.ToString(CultureInfo.InvariantCulture);
         var level = DB.User.Level;
         if (_uiTxtPlay != null)
             _uiTxtPlay.Text = _isNextLevel ? "Level " + level.ToString(CultureInfo.InvariantCulture) : "Continue";
@@ -84,9 +87,13 @@ public sealed class UISettlementView : UIDialogView
         var level = DB.User.Level;
         var battlePass = ConfigMgr.Instance.cfgTActivity.GetValueOrDefault(BattlePassActivityId);
         if (battlePass != null && level == battlePass.UnlockLevel) return true;
-        // Past that level the passes' new rewards also send the player home; the passes are not in the game yet.
-        return false;
+        if (level <= ConfigMgr.Instance.cfgTConstant.LevelWinReturnHomeUnlockLevel) return false;
+        // A new pass reward sends the player home, where the pass shows it.
+        return GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { HasNewReward: true } ||
+               BalloonPass is { HasNewReward: true };
     }
+
+    private static BalloonPassActivity? BalloonPass => GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>();
 
     /// <summary>Shows the rewards of the level just won, granting them the first time only.</summary>
     public void RefreshCoin()
@@ -121,6 +128,16 @@ public sealed class UISettlementView : UIDialogView
             if (!_rewardsGranted) DB.User.AddItem(id, count, DB.User.Level, ItemPlacement.level_victory);
         }
         _rewardsGranted = true;
+        // The balloons were taken by the pass when the level was won; the cell only shows them.
+        if (BalloonPass is { LevelTempAdd: > 0 } pass && shown < cells.ChildCount)
+        {
+            var cell = cells.GetChild(shown).Node;
+            if (cell.Transform.Find("Image")?.Node.GetComponent<Image>() is { } image)
+                image.Sprite = SpriteAtlasMgr.Instance.LoadSpriteSync(BalloonRewardSprite);
+            if (cell.Transform.Find("Text")?.Node.GetComponent<UIText>() is { } text)
+                text.Text = pass.LevelTempAdd.ToString(CultureInfo.InvariantCulture);
+            cell.SetActive(true);
+        }
         var single = cells.ChildCount < 2 || !cells.GetChild(1).Node.ActiveSelf;
         cells.LocalScale = new Vector3(single ? SingleRewardScale : 1f);
     }

@@ -132,4 +132,20 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     {
         if (!IsOpenNetwork) _noNetPassLevel += 1;
     }
+
+    /// <summary>Opens the dialog of a live event by its type; the balloon passes have their own way in (the home bar),
+    /// so their types open nothing here.</summary>
+    public static void ShowActivityView(EActivityType activityType)
+    {
+        if (activityType == EActivityType.BattlePass)
+            UIDialogManager.Instance.Show<UIBattlePassView>(DialogAniType.None);
+    }
+
+    /// <summary>Flies the unlimited-heart badge into the heart counter, then opens the event's dialog.</summary>
+    public static void ShowGetInfiniteHeartEffect(System.Numerics.Vector3 startPos, EActivityType activityType)
+    {
+        UITopBannerView.I?.PlayHeartFlyAni(startPos);
+        ShowActivityView(activityType);
+        HeartDataModel.Instance.DispatchEvent(HeartEvent.InfiniteHeartEndTimeAdd);
+    }
 }

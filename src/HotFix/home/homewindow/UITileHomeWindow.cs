@@ -55,6 +55,16 @@ public sealed class UITileHomeWindow : UIWindowBase
     private Button? _uiBtnSetting;
     private Node? _uiTouchSwallow;
 
+    private const string ActivityIconTemplate = "UI/Componet/uiActivityIcon";
+    private const int CatchUpCapMilliseconds = 5000;
+
+    /// <summary>Icons given back by a closed home window, reused before new ones are made.</summary>
+    public static readonly Queue<ActivityIconView> ActivityIconPool = new();
+
+    private Dictionary<EActivityType, ActivityIconView>? _dictActivityIcon;
+    private CollectionBarSubView? _collectionBarSubView;
+    private uint _doubleRewardTimer;
+
     private int _nextSelectIndex = HomePage;
     private Animator? _animator;
     private bool _playEnable = true;
@@ -101,13 +111,26 @@ public sealed class UITileHomeWindow : UIWindowBase
         _starBox?.AddClickEvent(this, null);
         // The lucky wheel is not in the game yet.
         _uiBtnLuckyWheel?.Node.SetActive(false);
+        if (_collectionBar != null)
+        {
+            _collectionBarSubView = (CollectionBarSubView?)new CollectionBarSubView().BindView(_collectionBar);
+            _collectionBarSubView?.HomeViewParent = this;
+        }
     }
+
+    public CollectionBarSubView? CollectionBar => _collectionBarSubView;
+
+    public ActivityIconView? GetActivityIcon(EActivityType type) => _dictActivityIcon?.GetValueOrDefault(type);
 
     protected override void RegisterUIEvent() => Global.AddEventListener(OnIapSuccess, OnPurchased);
 
     public override void Dispose()
     {
         Global.RemoveEventListener(OnIapSuccess, OnPurchased);
+        if (_doubleRewardTimer != 0) TimerHeap.DelTimer(_doubleRewardTimer);
+        _collectionBarSubView?.Dispose();
+        foreach (var icon in _dictActivityIcon?.Values ?? Enumerable.Empty<ActivityIconView>()) RecycleActivityIcon(icon);
+        _dictActivityIcon?.Clear();
         base.Dispose();
     }
 
@@ -120,7 +143,8 @@ public sealed class UITileHomeWindow : UIWindowBase
 
     private async Task Activate(object[]? args)
     {
-        if (GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { } pass) pass.HasNewReward = false;
+        if (GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { } battlePass) battlePass.HasNewReward = false;
+        if (GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { } balloonPass) balloonPass.HasNewReward = false;
         if (_animator?.Controller != null) _animator.Play("uiBalloonHome");
         SetClickEnable(false);
         _nextSelectIndex = HomePage;
@@ -130,13 +154,61 @@ public sealed class UITileHomeWindow : UIWindowBase
         RefreshNoADs();
         GlobalMgr.ActivityMgr.RefreshActivityState();
         if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
+        await RefreshActivity();
         // A pass that ended with coins in its bank pays them out before anything else opens.
         if (UIBattlePassGrandPrizeView.ShowIfClaimable() is { } prize) await prize.WaitClaimBonusPrize();
         SetClickEnable(true);
         Push(placement);
         await Wait.Frames(SettleFrames, owner: Root);
         CheckPushNoADs().Forget("UITileHomeWindow no-ads offer");
+        GamePushMgr.Instance.CheckGamePush();
         AdjustActivityIconScale().Forget("UITileHomeWindow icon layout");
+    }
+
+    /// <summary>The event icons (made on the first activation), the balloon bar and its catch-up, which is waited
+    /// for five seconds at most.</summary>
+    private async Task RefreshActivity()
+    {
+        _collectionBarSubView?.RefreshView();
+        if (_dictActivityIcon == null)
+        {
+            _dictActivityIcon = new Dictionary<EActivityType, ActivityIconView>();
+            foreach (var row in ConfigMgr.Instance.cfgTActivity.Values)
+            {
+                if (row.Type == -1) continue;
+                var type = (EActivityType)row.ID;
+                if (GlobalMgr.ActivityMgr.GetActivity(type) is not { } activity) continue;
+                var icon = await CreateActivityIcon(type);
+                if (icon.Root == null) continue;
+                var left = activity.ConfigRes?.IconPosType == 1;
+                icon.Root.Transform.SetParent((left ? _activityIconLeft : _activityIconRight)?.Transform, false);
+                if (left) icon.Root.Transform.SetSiblingIndex(1);
+                _dictActivityIcon[type] = icon;
+            }
+        }
+
+        foreach (var icon in _dictActivityIcon.Values) icon.CheckActivityStatus();
+        if (_collectionBarSubView == null) return;
+        await Task.WhenAny(_collectionBarSubView.ShowProgressAdd(),
+            Wait.Milliseconds(CatchUpCapMilliseconds, owner: Root));
+    }
+
+    public static async Task<ActivityIconView> CreateActivityIcon(EActivityType type)
+    {
+        if (!ActivityIconPool.TryDequeue(out var icon))
+        {
+            icon = new ActivityIconView();
+            icon.BindView(await ResourceManager.ConstructObjAsync(ResPathUtils.GetTemplatePath(ActivityIconTemplate)));
+        }
+
+        await icon.SetActivityType(type);
+        return icon;
+    }
+
+    public static void RecycleActivityIcon(ActivityIconView icon)
+    {
+        icon.Recycle();
+        ActivityIconPool.Enqueue(icon);
     }
 
     private void Push(string placement)
@@ -164,12 +236,34 @@ public sealed class UITileHomeWindow : UIWindowBase
     {
         var level = DB.User.Level;
         if (_uiTxtPlay != null) _uiTxtPlay.Text = string.Format(CultureInfo.InvariantCulture, "Level  {0}", level);
-        // The balloon pass's double collection is not in the game yet.
-        _uiDouble?.SetActive(false);
+        var doubled = GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { IsDoubleCollect: true };
+        _uiDouble?.SetActive(doubled);
+        if (doubled) RunDoubleCountDown();
         var id = UITileGameControl.Instance.GetLoopLevelId(level);
         Logger.Log(string.Format(CultureInfo.InvariantCulture, "调节后的id = {0}", id));
         var row = ConfigMgr.Instance.GetDictConfig<TLevel>(id.ToString(CultureInfo.InvariantCulture));
         _uiHard?.SetActive(row is { IsHard: 1 });
+    }
+
+    /// <summary>The time left of the balloon pass's double balloons, on the play button.</summary>
+    private void RunDoubleCountDown()
+    {
+        if (_doubleRewardTimer != 0) TimerHeap.DelTimer(_doubleRewardTimer);
+        _uiDouble?.SetActive(true);
+        _doubleRewardTimer = TimerHeap.AddTimer(0, 1, () =>
+        {
+            var end = GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>()?.DoubleCollectEndTime ?? default;
+            var left = end - Host.Now;
+            if (left.TotalSeconds <= 0)
+            {
+                _uiDouble?.SetActive(false);
+                TimerHeap.DelTimer(_doubleRewardTimer);
+                _doubleRewardTimer = 0;
+                return;
+            }
+
+            if (_uiDoubleTxtCountDown != null) _uiDoubleTxtCountDown.Text = DateUtils.FormatToCommonFormat2(left);
+        });
     }
 
     private bool IsNoAdsUnlocked =>

@@ -29,5 +29,10 @@ public sealed class BalloonPass1 : BalloonPassActivity
         d.NewClaimedNormalRewardList_1 = ClaimedText;
     }
 
-    public override void ResetData() => ResetProgress();
+    public override void ResetData()
+    {
+        ResetProgress();
+        DB.BalloonPassData.NewViewProgressLevel_1 = 1;
+        DB.BalloonPassData.NewViewProgressValue_1 = 0;
+    }
 }

@@ -29,5 +29,10 @@ public sealed class BalloonPass2 : BalloonPassActivity
         d.NewClaimedNormalRewardList_2 = ClaimedText;
     }
 
-    public override void ResetData() => ResetProgress();
+    public override void ResetData()
+    {
+        ResetProgress();
+        DB.BalloonPassData.NewViewProgressLevel_2 = 1;
+        DB.BalloonPassData.NewViewProgressValue_2 = 0;
+    }
 }

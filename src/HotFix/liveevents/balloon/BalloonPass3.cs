@@ -29,5 +29,10 @@ public sealed class BalloonPass3 : BalloonPassActivity
         d.NewClaimedNormalRewardList_3 = ClaimedText;
     }
 
-    public override void ResetData() => ResetProgress();
+    public override void ResetData()
+    {
+        ResetProgress();
+        DB.BalloonPassData.NewViewProgressLevel_3 = 1;
+        DB.BalloonPassData.NewViewProgressValue_3 = 0;
+    }
 }

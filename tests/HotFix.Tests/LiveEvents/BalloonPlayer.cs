@@ -1,0 +1,43 @@
+using Stillpond.Harness;
+using ZFramework.HotFix.Tests.Gameplay.Screen;
+
+namespace ZFramework.HotFix.Tests.LiveEvents;
+
+/// <summary>A player of the balloon pass: small levels won by taps with the gold tiles taken first, and the home
+/// screen reached as the settlement's button does.</summary>
+internal static class BalloonPlayer
+{
+    /// <summary>Launches with the small test layout serving as every level from 1 to 200.</summary>
+    public static void Launch(Game game) =>
+        ScreenRig.Launch(game, Enumerable.Range(1, 200).Select(l => (l, "pad.json")).ToArray());
+
+    public static UITileHomeWindow GoHome(Game game)
+    {
+        var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
+        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home activation");
+        game.Frames(2);
+        return home;
+    }
+
+    /// <summary>Wins the saved level by taps, gold tiles first; answers the gold tiles it collected.</summary>
+    public static int WinLevel(Game game)
+    {
+        DB.HeartData.CurrentHeart = 5;
+        ScreenRig.Play(game, DB.User.Level);
+        var control = ScreenRig.Control;
+        for (var i = 0; i < 3000; i++)
+        {
+            if (control.Status != GameStatus.Playing && !ScreenRig.Board.Any() && !control.TilesInSlots.Any()) break;
+            Assert.NotEqual(GameStatus.Fail, control.Status);
+            var gold = ScreenRig.FreeTiles().FirstOrDefault(t => t.IsGoldTile && t.GoldenLife > 0);
+            if (control.Status == GameStatus.Playing && !control.IsFullBySlot() && (gold ?? ScreenRig.NextTile()) is { } tile)
+                game.Tap(ScreenRig.NodeOf(tile));
+            else
+                game.Frame();
+        }
+
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 8, "the settlement");
+        game.Frames(2);
+        return control.GoldScore;
+    }
+}
