@@ -14,7 +14,11 @@ public class BattlePassModelTests
         for (var i = 0; i < 4; i++)
             rows[i.ToString()] = new TLuckyStarReward
             {
-                ID = i, Type = 0, Star = i + 1, Items = new[,] { { 1, 10 * (i + 1) } }, RareItems = new[,] { { 4, 1 } },
+                ID = i,
+                Type = 0,
+                Star = i + 1,
+                Items = new[,] { { 1, 10 * (i + 1) } },
+                RareItems = new[,] { { 4, 1 } },
             };
         rows["4"] = new TLuckyStarReward { ID = 4, Type = 1, Star = 5, Items = new[,] { { 1, 500 } } };
         rows["5"] = new TLuckyStarReward { ID = 5, Type = 1, Star = 5, Items = new[,] { { 1, 300 } } };

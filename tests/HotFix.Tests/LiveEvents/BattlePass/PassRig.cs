@@ -33,10 +33,15 @@ internal static class PassRig
         return home;
     }
 
-    /// <summary>Opens the pass's dialog as its entry icon does and waits for its opening to end.</summary>
+    /// <summary>Taps the pass's entry icon on the home screen and waits for the dialog's opening to end.</summary>
     public static UIBattlePassView Open(Game game, bool waitForTutorial = false)
     {
-        var view = UIDialogManager.Instance.Show<UIBattlePassView>(DialogAniType.None);
+        var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
+        var icon = home.GetActivityIcon(EActivityType.BattlePass)?.Root
+                   ?? throw new InvalidOperationException("no battle-pass icon at home");
+        game.Tap(icon);
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIBattlePassView, 2, "the pass to open");
+        var view = (UIBattlePassView)UIDialogManager.Instance.CurrentView!;
         if (!waitForTutorial) game.WaitUntil(() => view.Opening is { IsCompleted: true }, 10, "the pass to open");
         game.Seconds(0.6);
         return view;
