@@ -169,6 +169,8 @@ public sealed class UITileHomeWindow : UIWindowBase
         GlobalMgr.ActivityMgr.RefreshActivityState();
         if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
         await RefreshActivity();
+        // A pass that ended with coins in its bank pays them out before anything else opens.
+        if (UIBattlePassGrandPrizeView.ShowIfClaimable() is { } prize) await prize.WaitClaimBonusPrize();
         SetClickEnable(true);
         Push(placement);
         await Wait.Frames(SettleFrames, owner: Root);
