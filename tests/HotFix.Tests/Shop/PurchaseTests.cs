@@ -105,6 +105,9 @@ public class PurchaseTests
                 Assert.Equal(5, reports.Count(r => r == "TA purchase_finish"));
                 Assert.Equal(5, reports.Count(r => r == "TA add PayCount"));
                 ShopRig.BannerSettles(game);
+                // The pass raised the hearts to its maximum; a player on level 1 with hearts would start in the level.
+                Assert.Equal(8, DB.HeartData.CurrentHeart);
+                DB.HeartData.CurrentHeart = 0;
                 Launch.Close();
             }, dir);
 

@@ -83,7 +83,13 @@ public class BattlePassSeasonTests
                 UiKit.Shot(game, "battlepass-premium-panel.png");
                 Assert.Equal("Skip 5 levels at once!", game.Find("uiTextDesc2").GetComponent<Stillpond.Engine.UI.UIText>()!.Text);
                 game.Tap("uiBtnBuyUltimate");
+                ZFramework.HotFix.Tests.Shop.ShopRig.Answer(game, ZFramework.HotFix.Tests.Shop.ShopRig.Buy);
                 game.WaitUntil(() => !game.IsShown("uiPremiumPass"), 2, "the panel to close");
+                // The store thanks the player for a pass; the notice is confirmed.
+                game.WaitUntil(() => UISuccessfulView.IsShow, 2, "the thank-you notice");
+                game.Seconds(0.6);
+                game.Tap(ZFramework.HotFix.Tests.Shop.ShopRig.Dialog("uiSuccessful")!.Transform.Find("Root/Content/SuccessfulBG/uiOKBtn")!.Node);
+                game.WaitUntil(() => !UISuccessfulView.IsShow, 2, "the notice to close");
                 Assert.True(pass.IsBuyPremium);
                 Assert.Equal((7, 0), (pass.CurLevel, pass.CurLevelExp));
                 Assert.Equal(8, HeartDataModel.Instance.HeartMax);
@@ -137,6 +143,9 @@ public class BattlePassSeasonTests
                 Assert.True(pass.IsClose);
                 Assert.Equal(ActivityBase.ActivityViewType.Claim, pass.GetShowType());
 
+                // The day's no-ads offer follows in the home queue; the player closes it.
+                game.Seconds(1);
+                BalloonPlayer.CloseNoAdsOffers(game);
                 var view = PassRig.Open(game);
                 var before = Holdings();
                 var ready = pass.GetEnableClaimRewardList();
