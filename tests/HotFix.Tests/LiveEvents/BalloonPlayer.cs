@@ -16,7 +16,17 @@ internal static class BalloonPlayer
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
         game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home activation");
         game.Frames(2);
+        DismissNoAdsOffer(game);
         return home;
+    }
+
+    /// <summary>Closes the no-ads offer when the home queue or a level's ad gate has put it up.</summary>
+    public static void DismissNoAdsOffer(Game game)
+    {
+        if (UIDialogManager.Instance.CurrentView is not UINoADView { IsClosed: false } offer) return;
+        game.Seconds(0.6);
+        game.Tap(offer.Find("Root/Content/Title/UButton_Close")!);
+        game.Seconds(0.6);
     }
 
     /// <summary>Wins the saved level by taps, gold tiles first; answers the gold tiles it collected.</summary>
