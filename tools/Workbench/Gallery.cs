@@ -19,7 +19,9 @@ public static class Gallery
     private const string OutKey = "Stillpond.Gallery.Out";
     private const string ScreenKey = "Stillpond.Gallery.Screen";
 
-    public static int Run(string dir)
+    /// <summary>Draws every screen, or only those whose names start with one of the given words (and then no
+    /// atlas sheets).</summary>
+    public static int Run(string dir, string[] only)
     {
         if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
         {
@@ -31,10 +33,11 @@ public static class Gallery
         var failed = 0;
         foreach (var screen in GalleryScreens.All)
         {
+            if (only.Length > 0 && !only.Any(o => screen.Name.StartsWith(o, StringComparison.Ordinal))) continue;
             AppContext.SetData(ScreenKey, screen.Name);
             failed += Attempt(screen.Name, () => Sandbox.Run(static game => Shoot(game)));
         }
-        failed += Attempt("atlases", () => Sandbox.Run(static game => Sheets(game)));
+        if (only.Length == 0) failed += Attempt("atlases", () => Sandbox.Run(static game => Sheets(game)));
         return failed == 0 ? 0 : 1;
     }
 
@@ -57,9 +60,7 @@ public static class Gallery
         var name = (string)AppContext.GetData(ScreenKey)!;
         var screen = GalleryScreens.Find(name)!;
         using var warnings = new WarningEcho(name);
-        Stage.OpenContent();
-        var canvas = Stage.CreateUiRoot();
-        if (!screen.Show(canvas))
+        if (!(screen.Play != null ? screen.Play(game) : OnStage(screen.Show!)))
         {
             Console.WriteLine($"{name}: not present yet, skipped");
             return;
@@ -71,6 +72,13 @@ public static class Gallery
             game.Screenshot(path, w, h);
             Console.WriteLine(path);
         }
+    }
+
+    /// <summary>Brings a screen up under a bare canvas, without the game's own start-up.</summary>
+    private static bool OnStage(Func<Transform, bool> show)
+    {
+        Stage.OpenContent();
+        return show(Stage.CreateUiRoot());
     }
 
     private static void Sheets(Game game)

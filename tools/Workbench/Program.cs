@@ -5,15 +5,15 @@ namespace Stillpond.Workbench;
 /// <summary>Developer commands: gallery, levels, soak, bench.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Workbench gallery DIR | " + Levels.LevelsCommand.Usage +
+    private const string Usage = "usage: Workbench gallery DIR [SCREEN...] | " + Levels.LevelsCommand.Usage +
         " | soak SEED MINUTES | kill COUNT [SEED] | bench";
 
     public static int Main(string[] args)
     {
         switch (args)
         {
-            case ["gallery", var dir]:
-                return Gallery.Run(dir);
+            case ["gallery", var dir, .. var only]:
+                return Gallery.Run(dir, only);
             case ["levels", .. var rest]: return Levels.LevelsCommand.Run(rest);
             case ["soak", var seed, var minutes] when int.TryParse(seed, out var s) &&
                                                       double.TryParse(minutes, CultureInfo.InvariantCulture, out var m):

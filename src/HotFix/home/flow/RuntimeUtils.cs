@@ -152,8 +152,21 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     /// so their types open nothing here.</summary>
     public static void ShowActivityView(EActivityType activityType)
     {
-        if (activityType == EActivityType.BattlePass)
-            UIDialogManager.Instance.Show<UIBattlePassView>(DialogAniType.None);
+        switch (activityType)
+        {
+            case EActivityType.InfiniteReward:
+                UIDialogManager.Instance.Show<UIInfiniteRewardView>(DialogAniType.None);
+                break;
+            case EActivityType.BattlePass:
+                UIDialogManager.Instance.Show<UIBattlePassView>(DialogAniType.None);
+                break;
+            case EActivityType.Treasure:
+                UIDialogManager.Instance.Show<UITreasureView>(DialogAniType.None);
+                break;
+            case EActivityType.RiseUp:
+                UIDialogManager.Instance.Show<UIRiseUpView>(DialogAniType.FadeMoveIn);
+                break;
+        }
     }
 
     /// <summary>Flies the unlimited-heart badge into the heart counter, then opens the event's dialog.</summary>

@@ -1,0 +1,97 @@
+using Stillpond.Engine;
+using Stillpond.Harness;
+using ZFramework.Core;
+using ZFramework.HotFix;
+
+namespace Stillpond.Workbench;
+
+/// <summary>The gallery's screens that only the running game can put into their state: the home screen at a level,
+/// with the events that level shows, and the live-event dialogs opened from it as a player opens them.</summary>
+public static class LiveScreens
+{
+    /// <summary>Where the balloon pass, the battle pass and the wheel are all running.</summary>
+    private const int EventsLevel = 60;
+
+    public static Func<Game, bool> Home(int level) => game =>
+    {
+        GoHome(game, level);
+        return true;
+    };
+
+    /// <summary>The balloon pass joined, its first level claimed and the second part filled.</summary>
+    public static bool BalloonPass(Game game)
+    {
+        GoHome(game, EventsLevel, pass =>
+        {
+            pass.AddExp(pass.ExpOf(BalloonPassActivity.Row(0)!) + pass.ExpOf(BalloonPassActivity.Row(1)!) * 2 / 3);
+        });
+        game.Tap("CollectionBar");
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIBalloonPassView { Opening.IsCompleted: true },
+            5, "the balloon pass");
+        game.Seconds(0.8);
+        // The pass introduces itself on its first opening; a player taps it away.
+        if (game.IsShown("uiBalloonPassIntroduce")) game.Tap("Mask");
+        return true;
+    }
+
+    /// <summary>The battle pass's start dialog before its unlock level (locked) or after it (open).</summary>
+    public static Func<Game, bool> ActivityStart(int level) => game =>
+    {
+        GoHome(game, level);
+        UIDialogManager.Instance.Show<UIActivityStartView>(DialogAniType.MoveIn, [EActivityType.BattlePass]);
+        return true;
+    };
+
+    /// <summary>The unlimited hearts that starting the battle pass gives.</summary>
+    public static bool InfiniteHeart(Game game)
+    {
+        GoHome(game, EventsLevel);
+        var pass = GlobalMgr.ActivityMgr.GetActivity(EActivityType.BattlePass);
+        if (pass == null) return false;
+        UIDialogManager.Instance.Show<UIGetInfiniteHeartView>(DialogAniType.MoveIn, [pass]);
+        return true;
+    }
+
+    public static bool LuckyWheel(Game game)
+    {
+        GoHome(game, EventsLevel);
+        game.Tap("uiBtnLuckyWheel");
+        return UIDialogManager.Instance.CurrentView is UILuckyWheelView;
+    }
+
+    /// <summary>An event dialog opened through the game's own door for its type, over the home screen.</summary>
+    public static Func<Game, bool> EventDialog(EActivityType type) => game =>
+    {
+        GoHome(game, EventsLevel);
+        RuntimeUtils.ShowActivityView(type);
+        return UIDialogManager.Instance.CurrentView is { IsClosed: false };
+    };
+
+    /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with hearts to spare,
+    /// the events stepped to that level and whatever the home queue opened on the way put away.</summary>
+    private static void GoHome(Game game, int level, Action<BalloonPassActivity>? arrange = null)
+    {
+        ApplicationMainEntry.Create();
+        game.WaitUntil(() => Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>()
+            is { Progress.IsShown: false }, 30, "the launch");
+        if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
+        {
+            game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1");
+            // Level 1's first-tap lesson is left for later, as closing the level would.
+            if (UIGuideView.I is { IsActive: true } guide) guide.Dismiss(guide.RunningId);
+        }
+        DB.User.Level = level;
+        DB.HeartData.CurrentHeart = 5;
+        GlobalMgr.ActivityMgr.RefreshActivityState();
+        game.Frames(3);
+        if (arrange != null && GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { } pass) arrange(pass);
+        var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
+        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
+        game.Seconds(2);
+        for (var i = 0; i < 8 && UIDialogManager.Instance.CurrentView is { IsClosed: false } open; i++)
+        {
+            UIDialogManager.Instance.Close(open, DialogAniType.None);
+            game.Seconds(0.5);
+        }
+    }
+}
