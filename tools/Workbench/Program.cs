@@ -14,7 +14,7 @@ public static class Program
         {
             case ["gallery", var dir]:
                 return Gallery.Run(dir);
-            case ["levels", var dir, .. var rest]: return Levels.LevelsCommand.Run(dir, rest);
+            case ["levels", .. var rest]: return Levels.LevelsCommand.Run(rest);
             case ["soak", var seed, var minutes] when int.TryParse(seed, out var s) &&
                                                       double.TryParse(minutes, CultureInfo.InvariantCulture, out var m):
                 return Soak.Run(s, m);

@@ -16,7 +16,25 @@ internal static class BalloonPlayer
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
         game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home activation");
         game.Frames(2);
+        // The first visit of a run, or of a day, may greet the player with the no-ads offer a moment later.
+        var tuning = ConfigMgr.Instance.cfgTConstant;
+        if (!DB.User.NoAds && DB.User.Level >= Math.Min(tuning.NoAdsUnlockLevel, tuning.PushNoAdsPopLevel))
+            game.Seconds(0.5);
+        CloseNoAdsOffers(game);
         return home;
+    }
+
+    /// <summary>Closes the no-ads offers on screen by their close buttons, as a player not buying does.</summary>
+    public static void CloseNoAdsOffers(Game game)
+    {
+        for (var i = 0; i < 3 && UIDialogManager.Instance.CurrentView is UINoADView { IsClosed: false } offer; i++)
+        {
+            game.WaitUntil(() => !offer.IsPlaying, 2, "the no-ads offer to finish opening");
+            game.Frame();
+            game.Tap(offer.Find("Root/Content/Title/UButton_Close")!);
+            game.WaitUntil(() => offer.IsClosed, 2, "the no-ads offer to close");
+            game.Frames(2);
+        }
     }
 
     /// <summary>Wins the saved level by taps, gold tiles first; answers the gold tiles it collected.</summary>
@@ -36,6 +54,9 @@ internal static class BalloonPlayer
                 game.Frame();
         }
 
+        // Now and then the interstitial after a win is preceded by the no-ads offer, which the player closes.
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView or UINoADView, 8, "the settlement");
+        CloseNoAdsOffers(game);
         game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 8, "the settlement");
         game.Frames(2);
         return control.GoldScore;

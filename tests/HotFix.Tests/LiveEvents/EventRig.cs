@@ -20,7 +20,8 @@ internal static class EventRig
     public static void Open(Game game)
     {
         DataFixture.LoadShippedTables(game);
-        DB.Init();
+        // The heart model comes before the events at start-up: the battle pass sets the heart maximum.
+        DataFixture.StartHearts();
     }
 
     public static TActivity Schedule(string baseDay, int period, int start, int days, int joinType = 0,

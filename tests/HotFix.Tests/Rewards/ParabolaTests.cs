@@ -15,6 +15,9 @@ public class ParabolaTests
             var parabola = node.AddComponent<Parabola>();
             var arrivals = 0;
             var target = new Vector3(20, 0, 0);
+            // Until a flight starts, the object stays where the template put it.
+            game.Frames(10);
+            Assert.Equal(Vector3.Zero, node.Transform.Position);
             parabola.StartMove(target, () => arrivals++);
             Assert.Equal(9.8f, parabola.verticalSpeed, 3);
             Assert.Equal(44.4f, parabola.angle, 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillpond.Engine;
 using Stillpond.Engine.UI;
 using Stillpond.Harness;
 using ZFramework.HotFix.Tests.Home.Dialogs;
@@ -62,6 +63,64 @@ public class RewardViewTests
         });
     }
 
+    /// <summary>A node's rectangle on the screen, in device pixels: left, bottom, right, top.</summary>
+    private static (float L, float B, float R, float T) OnScreen(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.RectTransform!.GetWorldCorners(corners);
+        var camera = Camera.Main!;
+        var a = camera.WorldToScreenPoint(corners[0]);
+        var b = camera.WorldToScreenPoint(corners[2]);
+        return (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+    }
+
+    private static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) =>
+        a.L < b.R - 0.5f && b.L < a.R - 0.5f && a.B < b.T - 0.5f && b.B < a.T - 0.5f;
+
+    [Fact]
+    public void OneToTenGoodsFitOnTallAndVeryTallScreensWithoutTouchingEachOtherOrTheClaimButton()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            Entry.Launch.Run(game);
+            game.Seconds(1);
+            int[] goods = [1, 4, 5, 6, 11, 101];
+            foreach (var height in new[] { 1920, 2520 })
+            {
+                Screen.Set(1080, height);
+                for (var n = 1; n <= 10; n++)
+                {
+                    var items = new int[n, 2];
+                    for (var i = 0; i < n; i++) (items[i, 0], items[i, 1]) = (goods[i % goods.Length], 10 + i);
+                    var view = OpenReward(new() { Items = items });
+                    game.WaitUntil(() => view.IsClaimArmed, 4, "the claim button");
+                    game.Seconds(0.6);
+                    Scene.Layout.Run();
+                    var cells = view.Find("Root/Content/uiContent")!.Transform.Children
+                        .Where(c => c.Node.ActiveInHierarchy).Select(c => OnScreen(c.Node)).ToList();
+                    Assert.Equal(n, cells.Count);
+                    var claim = OnScreen(view.Find("Root/Content/uiBtnClaim")!);
+                    var title = OnScreen(view.Find("Root/Content/uiTitle")!);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var c = cells[i];
+                        Assert.True(c.L >= 0 && c.R <= 1080 && c.B >= 0 && c.T <= height,
+                            $"{n} goods on 1080x{height}: cell {i} at {c} leaves the screen");
+                        Assert.False(Overlap(c, claim) || Overlap(c, title), $"{n} goods: cell {i} covers a button or the title");
+                        for (var j = i + 1; j < n; j++)
+                            Assert.False(Overlap(c, cells[j]), $"{n} goods on 1080x{height}: cells {i} and {j} overlap");
+                    }
+
+                    if (n is 1 or 5 or 7 or 10) DialogRig.Shot(game, $"reward-{n}-goods-{height}.png");
+                    view.Close(DialogAniType.None);
+                    game.Frames(2);
+                }
+            }
+
+            Screen.Set(1080, 1920);
+        });
+    }
+
     [Fact]
     public void AmountsReadAsTheirItemsAre()
     {
@@ -89,6 +148,34 @@ public class RewardViewTests
         Assert.Equal((3, 2), UIRewardItemsBubbleView.RowSizes(5));
         Assert.Equal((2, 0), UIRewardItemsBubbleView.RowSizes(2));
         Assert.Equal((2, 1), UIRewardItemsBubbleView.RowSizes(3));
+    }
+
+    [Fact]
+    public void ABubbleOfSixItemsShowsThemAllInTwoRowsAndATouchAnywhereClosesIt()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            Entry.Launch.Run(game);
+            game.Seconds(1);
+            var ids = new[] { 1, 4, 5, 6, 101, 11 };
+            var rows = new int[ids.Length, 2];
+            for (var i = 0; i < ids.Length; i++) (rows[i, 0], rows[i, 1]) = (ids[i], i + 1);
+            var view = UIDialogView.Create<UIRewardItemsBubbleView>(
+                [new UIRewardItemsBubbleView.Param { BubbleToward = UIRewardItemsBubbleView.Toward.Right, RewardItems = rows }]);
+            view.Push(ZFramework.Core.UIRoot.Instance!.UIRootTop!.Transform);
+            view.Show(DialogAniType.None);
+            view.SetActive(true);
+            game.Frames(3);
+            var content = view.Bubble!.Transform.Find("Content")!;
+            var shown = content.Children.Where(r => r.Node.ActiveSelf)
+                .Select(r => r.Children.Count(c => c.Node.ActiveSelf)).ToList();
+            Assert.Equal([3, 3], shown);
+            Assert.Equal("x6", content.Find("Row1/Cell2/Text")!.Node.GetComponent<UIText>()!.Text);
+            game.TapAt(new Vector2(40, 40));
+            game.Frames(2);
+            Assert.True(view.IsClosed);
+            game.AssertNoUnexpectedErrors();
+        });
     }
 
     [Fact]

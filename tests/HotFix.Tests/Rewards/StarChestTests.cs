@@ -143,6 +143,59 @@ public class StarChestTests
         }
     }
 
+    [Fact]
+    public void ShortOfTheGoalTheBoxShowsTheStarsMissingAndItsLevelButtonPlaysOnWithTheShopBackAtHome()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            // A player on level 4, three stars short of the first chest.
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                DB.User.Level = 4;
+                DB.User.SetItem(Constant.ItemID.Star, StarChest.Goal() - 3, 1, ItemPlacement.gm);
+                Launch.Close();
+            }, dir);
+            Sandbox.Run(ShortOfTheGoal, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
+    private static void ShortOfTheGoal(Game game)
+    {
+        Launch.Run(game);
+        WaitHome(game);
+        var goal = StarChest.Goal();
+        var shop = UITopBannerView.I!.Find("Content/uiGlobalCoin/uiShop")!;
+        Assert.True(shop.ActiveSelf);
+
+        TapStarBox(game);
+        var progress = Assert.IsType<UIChestToLevelView>(UIDialogManager.Instance.CurrentView);
+        game.Seconds(0.6);
+        Assert.Equal(UIChestToLevelView.PageType.StarBox, progress.Page);
+        const string star = "Root/Content/StarPanel/StarProgress/";
+        Assert.Equal($"{goal - 3}/{goal}", progress.Find<UIText>(star + "StarProgressTxt")!.Text);
+        Assert.Equal((goal - 3f) / goal, progress.Find<Image>(star + "StarSlider")!.FillAmount, 4);
+        Assert.Equal("3 more stars to open the chest", progress.Find<UIText>("Root/Content/UText_Desc")!.Text);
+        Assert.Equal("Level 4", progress.Find<UIText>("Root/Content/UButton_level/uiBntClaimText")!.Text);
+        Assert.False(progress.Find("Root/Content/BoxPanel")!.ActiveSelf);
+        Assert.False(shop.ActiveSelf);
+
+        // The level button starts the saved level; back home, the banner offers the shop again.
+        DialogRig.Tap(game, progress, "Root/Content/UButton_level");
+        game.WaitUntil(() => UITileGameControl.Instance is { Status: GameStatus.Playing, Level: 4 }, 10, "level 4");
+        Assert.True(progress.IsClosed);
+        QuitHome(game);
+        game.Seconds(1);
+        Assert.True(shop.ActiveInHierarchy);
+        Assert.Equal(goal - 3, Stars);
+        game.AssertNoUnexpectedErrors();
+    }
+
     /// <summary>The pause button, home, and the quit confirmed: the home window opens.</summary>
     private static void QuitHome(Game game)
     {

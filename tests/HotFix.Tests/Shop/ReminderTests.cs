@@ -58,21 +58,32 @@ public class ReminderTests
         });
     }
 
-    [Fact]
-    public void AScheduleKeptInTheDataFolderComesBeforeThePackagedOne()
+    [Theory]
+    [InlineData("""{"times":[{"hour":8,"minute":15}],"items":[{"title":"Morning","body":"A fresh board awaits."}]}""",
+        "Morning: A fresh board awaits.")]
+    [InlineData("{\"times\":[{\"hour\":8", "")] // cut short: reported, and the packaged schedule takes its place
+    [InlineData("""{"times":[{"hour":8,"minute":15}]}""", "")] // no texts: dropped quietly, the same
+    public void AScheduleKeptInTheDataFolderComesBeforeThePackagedOne(string kept, string expected)
     {
         var dir = Sandbox.NewDataDirectory();
         try
         {
-            File.WriteAllText(Path.Combine(dir, "NotificationData.json"),
-                """{"times":[{"hour":8,"minute":15}],"items":[{"title":"Morning","body":"A fresh board awaits."}]}""");
+            File.WriteAllText(Path.Combine(dir, "NotificationData.json"), kept);
             Sandbox.Run(static game =>
             {
+                game.ExpectError("LineNumber");
                 Launch.Run(game);
                 Launch.Close();
-                var only = Assert.Single(DeviceServices.Notifications!.Scheduled);
-                Assert.Equal(("Morning", "A fresh board awaits."), (only.Title, only.Text));
+                File.WriteAllLines(Path.Combine(game.DataDirectory, "seen.txt"),
+                    DeviceServices.Notifications!.Scheduled.Select(r => r.Title + ": " + r.Text));
             }, dir);
+            var seen = File.ReadAllLines(Path.Combine(dir, "seen.txt"));
+            if (expected.Length > 0) Assert.Equal([expected], seen);
+            else
+            {
+                Assert.Equal(2, seen.Length);
+                Assert.DoesNotContain(seen, line => line.StartsWith("Morning", StringComparison.Ordinal));
+            }
         }
         finally
         {

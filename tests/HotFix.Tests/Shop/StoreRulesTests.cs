@@ -118,6 +118,67 @@ public class StoreRulesTests
     }
 
     [Fact]
+    public void TheSpecialPackComesOnceALevelUntilItIsSoldOut()
+    {
+        Sandbox.Run(static game =>
+        {
+            Play.Open();
+            DB.User.PushBundleLevelCount = new Dictionary<int, int> { [12] = 1 };
+            // Purchases add up from one case to the next.
+            foreach (var (level, limit, bought, maxed) in new[]
+                     {
+                         (12, 0, 0, true), // offered at this level already
+                         (13, 0, 0, false), // a new level offers it again
+                         (13, 0, 3, false), // no limit: never sold out
+                         (13, 3, 3, true), // bought up to its limit
+                         (13, 4, 3, false),
+                     })
+            {
+                ConfigMgr.Instance.cfgTStore = new[] { Row(10001, 2, times: limit) }.ToDictionary(r => r.ID.ToString());
+                DB.User.Level = level;
+                while (DB.Shop.GetBuyShopNum(10001) < bought) DB.Shop.AddBuyShopNum(10001);
+                Assert.True(maxed == UISpecialPackView.SpecialPackHasBuyMaxLimit(), $"level {level}, limit {limit}");
+            }
+        });
+    }
+
+    [Fact]
+    public void APassShowsTheThankYouNoticeOnceAndAGrantNeverStacksASecondGoodsPopUp()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            Launch.Run(game);
+            int Open(string name) => UIRoot.Instance!.UIRootMiddle!.Transform.Children
+                .Count(c => c.Node.Name == name && !c.Node.IsDestroyed);
+            var paid = 0;
+            Global.AddEventListener(IapManager.EVENT_ID_IAP_SUCCESS, _ => paid++);
+            var iap = IapManager.I;
+            var coins = DB.User.GetItemNum(Constant.ItemID.Coin);
+
+            iap.ProcessPurchase("70001", Product("70001", IapProduct.Consumable, "p1"), false);
+            game.Frames(2);
+            Assert.True(UISuccessfulView.IsShow);
+            Assert.False(UIRewardView.IsShow);
+
+            // The notice is still up: the second pass purchase shows its goods instead.
+            iap.ProcessPurchase("70001", Product("70001", IapProduct.Consumable, "p2"), false);
+            game.Frames(2);
+            Assert.Equal(1, Open("uiSuccessful"));
+            Assert.True(UIRewardView.IsShow);
+
+            // Both are up: coins still arrive, counted and announced, with no pop-up of their own.
+            iap.ProcessPurchase("1002", Product("2", IapProduct.Consumable, "p3"), false);
+            game.Frames(2);
+            Assert.Equal(coins + 500, DB.User.GetItemNum(Constant.ItemID.Coin));
+            Assert.Equal(1, DB.Shop.GetBuyShopNum(1002));
+            Assert.Equal(2, DB.Shop.GetBuyShopNum(70001));
+            Assert.Equal(3, paid);
+            Assert.Equal(1, Open("uiReward"));
+            Assert.Equal(1, Open("uiSuccessful"));
+        });
+    }
+
+    [Fact]
     public void ARowWithoutATileTemplateIsReportedAndLeftOutOfTheListing()
     {
         DialogRig.RunAtHome(static game =>

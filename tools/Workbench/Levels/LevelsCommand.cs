@@ -7,11 +7,22 @@ namespace Stillpond.Workbench.Levels;
 /// player's curve, draws it and a sheet of the boards, and fails when the levels miss a goal.</summary>
 public static class LevelsCommand
 {
-    public const string Usage = "levels DIR [--deals N] [--plain N] [--only FROM-TO] [--choose-seeds]";
+    public const string Usage = "levels [DIR] [--deals N] [--plain N] [--only FROM-TO] [--choose-seeds]";
+
+    /// <summary>Where the pictures go when no folder is named: under the repository's build output, which git
+    /// ignores.</summary>
+    public static string DefaultFolder => Path.Combine(RepoPaths.Root, "build", "levels");
 
     // A sandboxed run is a static lambda in another load context; these process-wide slots carry its inputs and answer.
     private const string ArgsKey = "Stillpond.Levels.Args";
     private const string ExitKey = "Stillpond.Levels.Exit";
+
+    /// <summary>Runs the command on its arguments: an optional folder for the pictures, then the options.</summary>
+    public static int Run(string[] args)
+    {
+        var named = args is [var first, ..] && !first.StartsWith("--", StringComparison.Ordinal);
+        return Run(named ? args[0] : DefaultFolder, named ? args[1..] : args);
+    }
 
     public static int Run(string dir, string[] rest)
     {
@@ -21,6 +32,7 @@ public static class LevelsCommand
             return 1;
         }
         Directory.CreateDirectory(dir);
+        Console.WriteLine($"pictures go to {Path.GetFullPath(dir)}");
         AppContext.SetData(ArgsKey, (string[])[Path.GetFullPath(dir), .. rest]);
         AppContext.SetData(ExitKey, 1);
         try

@@ -22,6 +22,10 @@ public sealed class Parabola : Behaviour
     private Vector3 _targetPos;
     private Action? _moveEnd;
 
+    // Placed in a template, the object waits where it stands until a flight is started; without this it would
+    // sink under gravity from its first frame.
+    private bool _started;
+
     /// <summary>Begins a flight; the callback runs on every frame the object is near the target, so it is expected
     /// to end the flight.</summary>
     public void StartMove(Vector3 targetPos, Action? moveEnd)
@@ -38,10 +42,12 @@ public sealed class Parabola : Behaviour
         angleSpeed = tHalf > 0 ? angle / tHalf : 0;
         moveDirection = targetPos - position;
         time = 0;
+        _started = true;
     }
 
     protected override void Update()
     {
+        if (!_started) return;
         var dt = Time.DeltaTime;
         time += dt;
         var direction = moveDirection.Length() <= ZeroLength ? Vector3.Zero : Vector3.Normalize(moveDirection);

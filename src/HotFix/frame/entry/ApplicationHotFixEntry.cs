@@ -71,9 +71,9 @@ public sealed class ApplicationHotFixEntry : Behaviour
         await SpriteAtlasMgr.Instance.ReloadAtlasInfo();
         InitDataModel();
         GlobalMgr.Init();
+        GamePushMgr.Instance.Init();
         IapManager.I.Init();
         NotificationCenter.Create();
-        GamePushMgr.Instance.Init();
         PreLoadScene();
         RunGame().Forget("ApplicationHotFixEntry.RunGame");
     }

@@ -169,6 +169,8 @@ public sealed class UITileHomeWindow : UIWindowBase
         GlobalMgr.ActivityMgr.RefreshActivityState();
         if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
         await RefreshActivity();
+        // A pass that ended with coins in its bank pays them out before anything else opens.
+        if (UIBattlePassGrandPrizeView.ShowIfClaimable() is { } prize) await prize.WaitClaimBonusPrize();
         SetClickEnable(true);
         Push(placement);
         await Wait.Frames(SettleFrames, owner: Root);
@@ -316,9 +318,12 @@ public sealed class UITileHomeWindow : UIWindowBase
     {
         if (IsNoAdsUnlocked && !_isShowNoADs)
         {
+            var lastOffer = DB.User.LastPushNoAdsTime;
             SetClickEnable(false);
             await Wait.Milliseconds(NoAdsDelayMilliseconds, owner: Root);
-            OnOpenNoADs();
+            // The pop-up queue starts in the same frame and may have shown the day's offer meanwhile: the player
+            // would otherwise close the same offer twice in a row.
+            if (DB.User.LastPushNoAdsTime == lastOffer) OnOpenNoADs();
             SetClickEnable(true);
         }
         _isShowNoADs = true;

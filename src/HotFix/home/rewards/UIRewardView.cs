@@ -36,6 +36,10 @@ public sealed class UIRewardView : UIDialogView
     private const int CellGapMs = 30;
     private const int ButtonDelayMs = 500;
     private const string NoAdsName = "999";
+    private const float CellGap = 30f;
+
+    // The rows stay this wide at most, so that they keep clear of the screen's edges on any phone.
+    private const float RowWidth = 960f;
 
     private Button? _root;
     private Node? _uiSkeletonReward;
@@ -122,12 +126,28 @@ public sealed class UIRewardView : UIDialogView
             if (id == (int)Constant.ItemID.Coin && root != null) lastCoinRoot = root;
         }
         lastCoinRoot?.SetAsLastSibling();
+        PlaceCells(count);
         if (_uiBtnClaim != null)
         {
             _uiBtnClaim.Transform.DoKill();
             _uiBtnClaim.Transform.LocalScale = Vector3.Zero;
         }
         _uiSkeletonReward?.SetActive(false);
+    }
+
+    /// <summary>Lays the cells that show a reward out in rows, and shrinks the whole when the longest row would
+    /// run past the screen's edges.</summary>
+    private void PlaceCells(int count)
+    {
+        var cells = _uiContent!.Transform.Children
+            .Where(c => c.Node.ActiveSelf && c.Find("Root") is { Node.ActiveSelf: true } && c.Node.RectTransform != null)
+            .ToList();
+        if (cells.Count == 0) return;
+        var size = cells[0].Node.RectTransform!.SizeDelta;
+        var places = RewardRowLayout.Arrange(cells.Count, size, CellGap);
+        for (var i = 0; i < cells.Count; i++) cells[i].Node.RectTransform!.AnchoredPosition = places[i];
+        var fit = Math.Min(1f, RowWidth / RewardRowLayout.WidestRow(cells.Count, size.X, CellGap));
+        _uiContent.Transform.LocalScale = new Vector3(count == 1 ? SingleScale : fit);
     }
 
     private static Sprite? IconOf(int id, string? coinIcon)

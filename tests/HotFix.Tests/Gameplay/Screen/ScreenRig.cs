@@ -65,18 +65,31 @@ internal static class ScreenRig
     public static bool PlayOut(Game game, double timeoutSeconds = 60)
     {
         var frames = (int)(timeoutSeconds * 60);
+        var plan = WinningTaps();
         for (var i = 0; i < frames; i++)
         {
             // A won level is quit at once, which empties everything and leaves the controller waiting.
             if (Control.Status != GameStatus.Playing && !Board.Any() && !Control.TilesInSlots.Any()) return true;
             if (Control.Status is GameStatus.Fail) return false;
-            if (Control.Status == GameStatus.Playing && !Control.IsFullBySlot() && NextTile() is { } tile)
+            while (plan.Count > 0 && plan.Peek().IsCollect) plan.Dequeue();
+            var planned = plan.Count > 0 && plan.Peek().CanSelect() ? plan.Peek() : null;
+            if (Control.Status == GameStatus.Playing && !Control.IsFullBySlot() && (planned ?? NextTile()) is { } tile)
                 game.Tap(NodeOf(tile));
             else
                 game.Frame();
         }
         throw new TimeoutException($"the level neither ended nor moved on: {Control.Status}, board {Board.Count()}, " +
             $"free {FreeTiles().Count}, bar {Control.TilesInSlots.Count()}; picture: {game.SaveFailurePicture()}");
+    }
+
+    /// <summary>On a board not yet touched, the taps of a win that the level search finds, so that a level dealt from
+    /// the clock is not lost to the greedy player's bad luck; empty once play has begun, or when no win was found.</summary>
+    private static Queue<Tile> WinningTaps()
+    {
+        if (Control.Layers is not { } layers || Control.TilesInSlots.Any() || Board.Any(t => t.IsCollect)) return new();
+        var board = Stillpond.Workbench.Levels.BoardModel.From(layers);
+        var taps = new Stillpond.Workbench.Levels.WinSearch(board).Find();
+        return new Queue<Tile>(taps?.Select(i => board.Tiles[i]) ?? []);
     }
 
     /// <summary>A loss the player can see and answer: more than six unmatched tiles, each at rest in its slot, and the

@@ -1,4 +1,4 @@
-namespace ZFramework.HotFix;
+namespace ZFramework.Core;
 
 /// <summary>One product of the price catalogue: its number and kind in the purchase service, its app-store
 /// identifier and the dollar price shown when the store's own price is not to be had.</summary>

@@ -1,20 +1,22 @@
 using System.Text.Json;
 using Stillpond.Engine.Assets;
-using ZFramework.Core;
 
-namespace ZFramework.HotFix;
+namespace ZFramework.Core;
 
 /// <summary>The price catalogue: every product the store sells, by its catalogue key, read once from the content.
 /// </summary>
-public sealed class StoreProduct : ZFramework.Core.Singleton<StoreProduct>
+public sealed class StoreProduct : Singleton<StoreProduct>
 {
     public const string FileName = "TStoreProduct";
+
+    // The configuration level the catalogue is read at.
+    public const string ConfigLevel = "0";
 
     public Dictionary<string, StoreProductDef> All = new();
 
     public StoreProduct() => LoadProducts();
 
-    public static string FilePath => ResPathUtils.GetConfigPath(FileName, ConfigHelper.DefaultLevel, ".json");
+    public static string FilePath => ResPathUtils.GetConfigPath(FileName, ConfigLevel, ".json");
 
     /// <summary>Reads the catalogue again. A missing or unreadable file is reported and leaves the store with nothing
     /// to sell, so that every price falls back to its empty text instead of failing the shop.</summary>

@@ -1,0 +1,74 @@
+using Stillpond.Harness;
+using ZFramework.HotFix.Tests.Entry;
+using ZFramework.HotFix.Tests.Frame;
+
+namespace ZFramework.HotFix.Tests.LiveEvents.BattlePass;
+
+public class BattlePassTutorialTests
+{
+    // A step lifts its target above the overlay's mask, where the player taps it.
+    private static Stillpond.Engine.Node Lifted(string path) =>
+        UIGuideView.I!.Find("Root/Content/uiFromNode/" + path) ?? throw new InvalidOperationException("not lifted: " + path);
+
+    [Fact]
+    public void TheFirstOpeningScrollsBackSteps_LevelZeroAndWalksThePlayerThroughItsFourSteps()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game), dir);
+            Sandbox.Run(static game =>
+            {
+                PassRig.Home(game);
+                var pass = PassRig.Pass;
+                Assert.True(pass.IsJoin);
+                Assert.False(pass.IsShownIntroView);
+                var view = PassRig.Open(game, waitForTutorial: true);
+
+                // The track runs to its end and back, then level 0 is stepped and its free reward pointed at.
+                game.WaitUntil(() => UIGuideView.I is { IsActive: true, RunningId: GuideId.BattlePassFirstReward }, 6,
+                    "the free-reward step");
+                Assert.Equal(0, pass.LastShowLevel);
+                Assert.True(game.IsShown("Root/TouchEnable") || view.Find("Root/TouchEnable")!.ActiveInHierarchy);
+                UiKit.Shot(game, "battlepass-tutorial-1.png");
+                var coins = PassRig.Coins;
+                var undo = DB.User.GetItemNum(Constant.ItemID.Undo);
+                game.Tap(Lifted("Normal/BtnClaim"));
+                Assert.Equal(undo + 1, DB.User.GetItemNum(Constant.ItemID.Undo));
+                Assert.Equal(coins, PassRig.Coins);
+                Assert.True(pass.IsClaimedNormalReward(0));
+
+                // The bar: a tap on the dark overlay goes on.
+                game.WaitUntil(() => UIGuideView.I is { IsActive: true, RunningId: GuideId.BattlePassProgress }, 3,
+                    "the level-bar step");
+                UiKit.Shot(game, "battlepass-tutorial-2.png");
+                game.Tap(UIGuideView.I!.Find("uiMask")!);
+
+                // The introduction, put away by a tap.
+                game.WaitUntil(() => PassRig.Introduction() != null, 3, "the introduction");
+                UiKit.Shot(game, "battlepass-tutorial-3.png");
+                game.Tap(PassRig.Introduction()!);
+                Assert.Null(PassRig.Introduction());
+
+                // The premium lock opens the premium panel.
+                game.WaitUntil(() => UIGuideView.I is { IsActive: true, RunningId: GuideId.BattlePassPremium }, 3,
+                    "the premium step");
+                UiKit.Shot(game, "battlepass-tutorial-4.png");
+                game.Tap(Lifted("Adv"));
+                game.WaitUntil(() => game.IsShown("uiPremiumPass"), 2, "the premium panel");
+                Assert.True(view.Opening!.IsCompleted || !view.Opening.IsFaulted);
+                game.WaitUntil(() => view.Opening!.IsCompleted, 2, "the tutorial to end");
+                Assert.True(pass.IsShownIntroView);
+                Assert.False(view.Find("Root/TouchEnable")!.ActiveSelf);
+                foreach (var id in new[] { GuideId.BattlePassFirstReward, GuideId.BattlePassProgress,
+                             GuideId.BattlePassIntroduction, GuideId.BattlePassPremium })
+                    Assert.False(GuideMgr.Instance.IsExistOnUp(id), id);
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+}
