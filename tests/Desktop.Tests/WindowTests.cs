@@ -176,7 +176,7 @@ public class WindowTests
         }
     }
 
-    internal static string RunUnderXvfb(string output, string? script = null)
+    internal static string RunUnderXvfb(string output, string? script = null, TimeSpan? budget = null)
     {
         var scriptPath = Path.Combine(output, "run.sh");
         File.WriteAllText(scriptPath, script ?? Script);
@@ -197,7 +197,7 @@ public class WindowTests
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Budget))
+        if (!process.WaitForExit(budget ?? Budget))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();

@@ -71,6 +71,13 @@ public class HomeFlowTests
             game.Seconds(1.1);
             Assert.Equal(1, hearts.HeartCount);
             Assert.Equal("1", Text(game, "uiTxtHeart").Text);
+
+            // The refilled heart plays: the dialog goes and the level opens.
+            UIDialogManager.Instance.Close(UIDialogManager.Instance.CurrentView!, DialogAniType.None);
+            game.Frames(2);
+            game.Tap(PlayButton);
+            Assert.Equal(UIWindowId.UITileGameWindow, CurrentWindow);
+            Assert.Equal(0, hearts.HeartCount);
             Launch.Close();
         });
     }

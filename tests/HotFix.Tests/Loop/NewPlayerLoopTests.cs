@@ -225,6 +225,23 @@ public class NewPlayerLoopTests
                 game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the paid revive");
                 Assert.Equal(500 - price, DB.User.GetItemNum(Constant.ItemID.Coin));
                 Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
+
+                // Lost again, the video: the first tap finds no ad loaded yet, a later one plays the demo card,
+                // and only its end revives.
+                FillTheBar(game);
+                revive = WaitFor<UICommonReviveView>(game, "the second revive offer");
+                TapIn(game, revive, ReviveButtons + "uiBtnAdRevive");
+                game.Seconds(2);
+                Assert.False(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
+                game.Tap(revive.Find(ReviveButtons + "uiBtnAdRevive")!);
+                game.WaitUntil(() => game.IsShown(Stillpond.Device.DemoAds.CardRootName), 2, "the demo ad");
+                game.Seconds(3);
+                Assert.Equal(GameStatus.Fail, Control.Status);
+                game.Seconds(2.5);
+                game.Tap("BtnDone");
+                game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the ad");
+                Assert.True(revive.IsClosed);
+                Assert.Equal(1, Control.VideoReviveCount);
                 QuitHome(game);
                 Launch.Close();
             }, dir);
