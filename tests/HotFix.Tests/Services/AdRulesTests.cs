@@ -194,9 +194,13 @@ public class AdRulesTests
             game.Frame();
             Assert.True(heard[^1]);
 
+            // With no video loaded the caller hears false and the player is told so.
             ads.RewardReady = false;
+            var toasts = new List<object?>();
+            UIEvent.Instance.AddEventListener<UIToastView>(UIToastView.UIEventNameShowToast, e => toasts.Add(e.evtObj));
             rules.ShowRewardAds(AdPlacement.level_revive, 20, heard.Add);
             Assert.False(heard[^1]);
+            Assert.Equal([new UIToastView.Param(AdsUtils.NoVideoText, true)], toasts);
             Assert.Equal(19, DB.Track.RewardAdsCount);
         });
     }

@@ -29,7 +29,11 @@ public sealed class AdsUtils
 
     public bool IsReadyInterstitial => AdvertisingProxy.IsReadyInterstitial();
 
-    /// <summary>Plays a rewarded ad; the callback hears true only when the ad was watched to its end.</summary>
+    /// <summary>The toast that says no video is loaded yet.</summary>
+    public const string NoVideoText = "10345";
+
+    /// <summary>Plays a rewarded ad; the callback hears true only when the ad was watched to its end; with none loaded
+    /// the player is told so.</summary>
     public void ShowRewardAds(AdPlacement placement, int level, Action<bool>? callfunc)
     {
         var ready = IsReadyRewardAd;
@@ -37,6 +41,7 @@ public sealed class AdsUtils
         if (!ready)
         {
             callfunc?.Invoke(false);
+            UIToastView.ShowByLanguageId(NoVideoText);
             return;
         }
         AdvertisingProxy.ShowRewardAds(status =>
