@@ -157,18 +157,16 @@ public sealed partial class UIBattlePassView
         ShowBank(data.BonusBankCoinShow);
         Show(t, "ImgLocked", !(_activity?.IsBuyPremium ?? false));
 
-        var from = (float)data.BonusBankCoinShow;
-        var value = from;
-        Tween.To(() => value, v =>
+        // A row made again replaces the fill of the row it was; the fill starts from the amount shown by then.
+        Tween.Kill(row.Transform);
+        Tween.To(() => data.BonusBankCoinShow, v =>
             {
-                value = v;
                 if (_isClose || row.IsDestroyed || row.ItemIndex != NormalCount + 1) return;
                 var shown = (int)Math.Round(v, MidpointRounding.ToEven);
                 ShowBank(shown);
                 data.BonusBankCoinShow = shown;
             }, data.BonusBankCoin, 0.5f)
             .SetDelay(0.3f)
-            .OnStart(() => value = data.BonusBankCoinShow)
             .SetTarget(row.Transform);
 
         void ShowBank(float shown)
