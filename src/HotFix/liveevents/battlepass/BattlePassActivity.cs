@@ -268,6 +268,9 @@ public class BattlePassActivity : ActivityBase
         LastShowLevel = -1;
         var data = DB.BattlePassData;
         data.IsBuyPremium = false;
+        // The dialog's remembered fill belongs to the run that ended: the next run's first opening starts at level 1.
+        data.ViewProgressLevel = 1;
+        data.ViewProgressValue = 0;
         data.BonusBankCoin = 0;
         data.BonusBankCoinShow = 0;
         SaveData();

@@ -104,4 +104,25 @@ public class BattlePassModelTests
             Assert.Equal(2, pass.CurLevelExp);
         });
     }
+
+    [Fact]
+    public void AResetClearsTheRunThePremiumPassTheBankAndTheDialogsRememberedFill()
+    {
+        Sandbox.Run(static game =>
+        {
+            var pass = SmallPass(game);
+            pass.BuyUltimate();
+            pass.ClaimAllReward();
+            DB.BattlePassData.BonusBankCoinShow = 200;
+            DB.BattlePassData.ViewProgressLevel = 4;
+            DB.BattlePassData.ViewProgressValue = 0.5f;
+            pass.ResetData();
+            var saved = DB.BattlePassData;
+            Assert.Equal((1, 0, 2, -1), (pass.CurLevel, pass.CurLevelExp, pass.CurLevelExpLimit, pass.LastShowLevel));
+            Assert.Equal((1, 0, -1, "", ""), (saved.CurLevel, saved.CurLevelExp, saved.LastShowLevel,
+                saved.ClaimedNormalRewardList, saved.ClaimedAdvRewardList));
+            Assert.Equal((false, 0, 0), (saved.IsBuyPremium, saved.BonusBankCoin, saved.BonusBankCoinShow));
+            Assert.Equal((1, 0f), (saved.ViewProgressLevel, saved.ViewProgressValue));
+        });
+    }
 }
