@@ -110,6 +110,8 @@ public sealed partial class UIBattlePassView : UIDialogView
         var group = Root.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 0;
         await Wait.NextFrame(owner: Root);
+        // Closed within its first frame: nothing is left to open.
+        if (Root == null) return;
         Root.Transform.PlayFadeMoveIn();
         RefreshNormalUI();
         if (ListView2 != null)

@@ -46,8 +46,15 @@ public class ScreenAnimationTests
             ScreenRig.Launch(game, (20, "marsh.json"));
             ScreenRig.Play(game, 20);
             var control = ScreenRig.Control;
-            control.ParseGoldTile(joinedBalloonPass: true);
-            var gold = ScreenRig.Board.Where(t => t.IsGoldTile).ToList();
+            // The rarest type turns gold, one of them at random on a tie; draw again until some gold tile is free,
+            // so that the tap below can wear it down whatever the deal.
+            var gold = new List<Tile>();
+            for (var i = 0; i < 50 && !gold.Any(t => t.CanSelect()); i++)
+            {
+                foreach (var tile in gold) tile.IsGoldTile = false;
+                control.ParseGoldTile(joinedBalloonPass: true);
+                gold = ScreenRig.Board.Where(t => t.IsGoldTile).ToList();
+            }
             foreach (var tile in gold) ((UITileView)tile.UIRoot!).SetType(tile.TileTypeId);
             game.Frames(3);
 
