@@ -110,6 +110,8 @@ public sealed partial class UIBattlePassView : UIDialogView
         var group = Root.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 0;
         await Wait.NextFrame(owner: Root);
+        // Closed before its first frame (a quick second tap): the view has let go of its nodes.
+        if (Root == null) return;
         Root.Transform.PlayFadeMoveIn();
         RefreshNormalUI();
         if (ListView2 != null)
