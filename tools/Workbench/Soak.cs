@@ -27,7 +27,10 @@ public static class Soak
         var left = (int)(minutes * 60 * 60);
         var wall = GameOptions.DefaultStart.AddDays(random.Next(365));
         string ledger = "";
-        var (session, started, won, changes, samples) = (0, 0, 0, 0, 0);
+        // Levels started and won, item changes booked, home visits counted, purchases bought and cancelled, ads
+        // watched and skipped.
+        var totals = new int[8];
+        var session = 0;
         while (left > 0)
         {
             var budget = Math.Min(left, (ShortestRunSeconds + random.Next(LongestRunMinutes * 60)) * 60);
@@ -60,18 +63,16 @@ public static class Soak
             if (AppContext.GetData(SoakSession.StatsKey) is string stats)
             {
                 var parts = stats.Split(' ');
-                started += int.Parse(parts[0], CultureInfo.InvariantCulture);
-                won += int.Parse(parts[1], CultureInfo.InvariantCulture);
-                changes += int.Parse(parts[2], CultureInfo.InvariantCulture);
-                samples += int.Parse(parts[3], CultureInfo.InvariantCulture);
+                for (var i = 0; i < totals.Length; i++) totals[i] += int.Parse(parts[i], CultureInfo.InvariantCulture);
             }
             left -= played;
             session++;
             wall = DateTimeOffset.Parse((string)AppContext.GetData(SoakSession.WallKey)!, CultureInfo.InvariantCulture) + Gap(random);
         }
         output.WriteLine($"soak: seed {seed}: {minutes.ToString(CultureInfo.InvariantCulture)} game minutes in {session} runs, " +
-                         $"{started} levels started, {won} won, {changes} item changes booked, {samples} home visits counted; " +
-                         "nothing found");
+                         $"{totals[0]} levels started, {totals[1]} won, {totals[2]} item changes booked, " +
+                         $"{totals[3]} home visits counted, {totals[4]} purchases bought, {totals[5]} cancelled, " +
+                         $"{totals[6]} ads watched, {totals[7]} skipped; nothing found");
         Sandbox.TryDelete(dir);
         return 0;
     }

@@ -8,9 +8,10 @@ public sealed class SoakGrowth
     /// whether it only counts as growing while it still rises from visit to visit.</summary>
     public static readonly (string Name, int Slack, bool Rising)[] Measures =
     [
-        // Pools of tiles and views step up to the largest level played so far and stay there, so all nodes
-        // together count as growing only while they still rise at every visit.
-        ("active nodes", 6, false), ("nodes", 150, true), ("button listeners", 2, false), ("event listeners", 2, false),
+        // Pools of tiles and views step up to the largest level played so far and stay there, and the home screen
+        // shows one more icon for each feature the player's level opens, so nodes count as growing only while they
+        // still rise at every visit.
+        ("active nodes", 6, true), ("nodes", 150, true), ("button listeners", 2, false), ("event listeners", 2, false),
         ("timers", 2, false), ("tweens", 3, false), ("keyframe players", 3, false), ("frame waits", 2, false),
     ];
 

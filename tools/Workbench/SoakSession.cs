@@ -64,6 +64,10 @@ public sealed class SoakSession
     private int startLevel = -1;
     private int lastProgress;
     private string progress = "";
+    private int bought;
+    private int cancelled;
+    private int adsWatched;
+    private int adsSkipped;
 
     private SoakSession(Game game, Random random, SoakLedger ledger, SoakClock clock, int budget)
     {
@@ -106,7 +110,8 @@ public sealed class SoakSession
         AppContext.SetData(LedgerKey, ledger.Save());
         AppContext.SetData(WallKey, (clock.GetUtcNow() - clock.Offset).ToString("O", CultureInfo.InvariantCulture));
         var won = DB.User is { } user && run.startLevel > 0 ? user.Level - run.startLevel : 0;
-        AppContext.SetData(StatsKey, $"{ledger.LevelStarts} {won} {ledger.Changes} {run.growth.Count}");
+        AppContext.SetData(StatsKey, $"{ledger.LevelStarts} {won} {ledger.Changes} {run.growth.Count} " +
+                                     $"{run.bought} {run.cancelled} {run.adsWatched} {run.adsSkipped}");
         // Whatever the run found, the errors are reported through the result; the sandbox need not fail again.
         game.ExpectError("");
     }
@@ -131,8 +136,11 @@ public sealed class SoakSession
 
     private static uint? CurrentWindow => UIWindowManager.Instance.CurrentWindow?.WindowId;
 
-    private static bool DialogOpen => UIDialogManager.Instance.CurrentView is { IsClosed: false } ||
-                                      Scene.Find(DemoAds.CardRootName) != null;
+    private static bool DialogOpen => UIDialogManager.Instance.CurrentView is { IsClosed: false } || AdUp || SheetUp;
+
+    private static bool AdUp => Scene.Find(DemoAds.CardRootName) != null;
+
+    private static bool SheetUp => Scene.Find(DemoStore.SheetRootName) != null;
 
     private static bool GuideUp => UIGuideView.I is { IsActive: true };
 
@@ -166,6 +174,11 @@ public sealed class SoakSession
             return;
         }
         Disturb();
+        if (SheetUp || AdUp)
+        {
+            AnswerDevice();
+            return;
+        }
         if (plan.Count > 0)
         {
             FollowPlan();
@@ -236,10 +249,64 @@ public sealed class SoakSession
     {
         var roll = random.Next(100);
         if (roll < 40 && TappableButtons() is { Count: > 0 } buttons) TapNode(buttons[random.Next(buttons.Count)].Node);
+        else if (roll < 45 && TappableButtons() is { Count: > 0 } again)
+        {
+            // A double tap on whatever is there: a buy button asked twice, a dialog closed twice.
+            var node = again[random.Next(again.Count)].Node;
+            QuickTap(node);
+            QuickTap(node);
+        }
         else if (roll < 55) TapAt(RandomPoint());
         else if (roll < 58) DragRandom();
         else if (roll < 65 && RandomTile() is { } tile) QuickTap(NodeOf(tile));
         else Frames(1 + random.Next(40));
+    }
+
+    /// <summary>Answers the phone's own sheets, the store's purchase sheet and the ad card, each way: buys or cancels,
+    /// watches the ad to its end or skips it; now and then with a double tap, after a pause or after a stray tap
+    /// beside it. A player who only wants to play on watches every ad to its end.</summary>
+    private void AnswerDevice(bool onward = false)
+    {
+        var roll = random.Next(100);
+        if (roll < 25)
+        {
+            if (roll < 15) Frames(1 + random.Next(60));
+            else TapAt(RandomPoint());
+            return;
+        }
+        var buttons = TappableButtons();
+        Node? Named(string name) => buttons.FirstOrDefault(b => b.Node.Name == name)?.Node;
+        Node? answer;
+        if (SheetUp)
+        {
+            var buy = random.Next(2) == 0;
+            answer = Named(buy ? "BtnBuy" : "BtnCancel");
+            if (answer != null && buy) bought++;
+            else if (answer != null) cancelled++;
+        }
+        else if (Named("BtnDone") is { } done)
+        {
+            answer = done;
+            adsWatched++;
+        }
+        else if (!onward && random.Next(12) == 0 && Named("BtnSkip") is { } skip)
+        {
+            answer = skip;
+            adsSkipped++;
+        }
+        else
+        {
+            // The ad is still running: its own button shows once it has run to its end.
+            Frames(30 + random.Next(60));
+            return;
+        }
+        if (answer == null)
+        {
+            Frames(10);
+            return;
+        }
+        if (random.Next(4) == 0) QuickTap(answer);
+        TapNode(answer);
     }
 
     /// <summary>Taps the planned buttons in turn, a moment apart; a button that is not there ends the plan.</summary>
@@ -290,10 +357,15 @@ public sealed class SoakSession
             Frames(20);
             return;
         }
-        if (GuideUp || (Scene.Find(DemoAds.CardRootName) != null && TappableButtons().All(b => b.Node.Name != "BtnDone")))
+        if (SheetUp || AdUp)
+        {
+            AnswerDevice(onward: true);
+            return;
+        }
+        if (GuideUp)
         {
             var any = TappableButtons().Where(b => b.Node.Name != "BtnSkip").ToList();
-            if (GuideUp && any.Count > 0) TapNode(any[random.Next(any.Count)].Node);
+            if (any.Count > 0) TapNode(any[random.Next(any.Count)].Node);
             Frames(30);
             return;
         }

@@ -110,7 +110,7 @@ public sealed partial class UIBattlePassView : UIDialogView
         var group = Root.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 0;
         await Wait.NextFrame(owner: Root);
-        // Closed within its first frame: nothing is left to open.
+        // Closed before its first frame (a quick second tap): the view has let go of its nodes.
         if (Root == null) return;
         Root.Transform.PlayFadeMoveIn();
         RefreshNormalUI();

@@ -28,6 +28,30 @@ public class BattlePassTrackTests
         Assert.InRange(made, 1, list.ShownRows.Count + 4);
     }
 
+    /// <summary>A pass closed on the frame it opened (a double tap on its icon) ends its opening quietly.</summary>
+    [Fact]
+    public void APassClosedBeforeItsFirstFrameEndsItsOpeningQuietly()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game), dir);
+            Sandbox.Run(static game =>
+            {
+                PassRig.Home(game);
+                var view = UIDialogManager.Instance.Show<UIBattlePassView>(DialogAniType.None);
+                view.Close(DialogAniType.None);
+                game.Seconds(1);
+                Assert.True(view.Opening is { IsCompleted: true }, "the opening ended");
+                Assert.Empty(game.Errors);
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
     [Fact]
     public void TheTrackScrollsByDragAndWheelWithRowsRecycledAndRightAfterEveryMove()
     {
