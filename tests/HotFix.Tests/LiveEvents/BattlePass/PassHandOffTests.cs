@@ -73,4 +73,34 @@ public class PassHandOffTests
             Sandbox.TryDelete(dir);
         }
     }
+
+    [Fact]
+    public void WithNoIconToTapTheStepIsRecordedAndHomeDoesNotWaitForThePass()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game, Level), dir);
+            Sandbox.Run(static game =>
+            {
+                // The icon is kept off the screen from the start up to the hand-off.
+                ZFramework.Core.ApplicationMainEntry.Create();
+                UITileHomeWindow? Home() => UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow) as UITileHomeWindow;
+                game.WaitUntil(() =>
+                {
+                    Home()?.GetActivityIcon(EActivityType.BattlePass)?.Root?.SetActive(false);
+                    return Home()?.Activation is { IsCompleted: true } || PassHandOff.IsShowing;
+                }, 15, "the home activation");
+                var home = Home()!;
+                Assert.False(PassHandOff.IsShowing);
+                Assert.True(home.Activation!.IsCompleted);
+                Assert.False(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon));
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
 }
