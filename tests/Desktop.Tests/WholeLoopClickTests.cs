@@ -211,6 +211,18 @@ public class WholeLoopClickTests
         write.CommandText = "INSERT INTO prefs(key, value) VALUES('User.level', $v) ON CONFLICT(key) DO UPDATE SET value = $v";
         write.Parameters.AddWithValue("$v", level);
         Assert.Equal(1, write.ExecuteNonQuery());
+
+        // Playing up to that level would have shown the battle pass and its first tutorial on the way.
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = 'Guide.data'";
+        var seen = read.ExecuteScalar() is string text
+            ? JsonSerializer.Deserialize<Dictionary<string, int>>(text)!
+            : new Dictionary<string, int>();
+        foreach (var id in new[] { "10030", "10031", "10032", "10033", "10034" }) seen[id] = 1;
+        using var guide = db.CreateCommand();
+        guide.CommandText = "INSERT INTO prefs(key, value) VALUES('Guide.data', $v) ON CONFLICT(key) DO UPDATE SET value = $v";
+        guide.Parameters.AddWithValue("$v", JsonSerializer.Serialize(seen));
+        Assert.Equal(1, guide.ExecuteNonQuery());
     }
 
     private static int Coins(Dictionary<string, string> save) =>

@@ -14,7 +14,7 @@ internal static class BalloonPlayer
     public static UITileHomeWindow GoHome(Game game)
     {
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
-        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home activation");
+        PassHandOff.SettleHome(game, home);
         game.Frames(2);
         // The first visit of a run, or of a day, may greet the player with the no-ads offer a moment later.
         var tuning = ConfigMgr.Instance.cfgTConstant;

@@ -12,7 +12,7 @@ public class HomePushQueueTests
     private static void VisitHome(Game game)
     {
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
-        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home activation");
+        PassHandOff.SettleHome(game, home);
         game.Seconds(1);
     }
 
@@ -53,6 +53,8 @@ public class HomePushQueueTests
                 // The launch lands at home: the run's own greeting and the day's from the queue are one offer, not
                 // two stacked.
                 BalloonPlayer.Launch(game);
+                // A player new to the battle pass is first led to it; the greetings come once it is closed.
+                PassHandOff.SettleHome(game);
                 game.Seconds(1);
                 Assert.Equal(1, OffersClosed(game));
                 Assert.Equal(Host.Now.Date, new DateTime(DB.User.LastPushNoAdsTime).Date);

@@ -61,6 +61,8 @@ public class NoAdsOfferTests
             Assert.Equal(0, DB.User.GamePlayInterstitialCount);
             game.Tap("BtnSkip");
             game.WaitUntil(() => AtHome, 5, "home after the ad");
+            // Back home past its level, the player is first led to the battle pass.
+            LiveEvents.PassHandOff.SettleHome(game);
 
             // The offer again, bought this time: the gate goes on and finds no ad to show.
             _ = AdsUtils.I.IsReadyInterstitial;

@@ -34,6 +34,7 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const float PulseScale = 1.2f;
     private const float PulseSeconds = 0.15f;
     private const string FreeSpinText = "10710";
+    private const int HandOffDelayMilliseconds = 500;
 
     private static bool _isShowNoADs;
 
@@ -73,6 +74,7 @@ public sealed class UITileHomeWindow : UIWindowBase
     private int _nextSelectIndex = HomePage;
     private Animator? _animator;
     private bool _playEnable = true;
+    private bool _continue;
 
     public UITileHomeWindow() => _uiName = "uiTileHome";
 
@@ -134,12 +136,14 @@ public sealed class UITileHomeWindow : UIWindowBase
     {
         Global.AddEventListener(OnIapSuccess, OnPurchased);
         LuckyWheelDataModel.Instance.AddEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
+        UIEvent.Instance.AddEventListener<UIBattlePassView>(UIBattlePassView.EVENT_CLOSED, OnBattlePassClosed);
     }
 
     public override void Dispose()
     {
         Global.RemoveEventListener(OnIapSuccess, OnPurchased);
         LuckyWheelDataModel.Instance.RemoveEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
+        UIEvent.Instance.RemoveEventListener<UIBattlePassView>(UIBattlePassView.EVENT_CLOSED, OnBattlePassClosed);
         if (_doubleRewardTimer != 0) TimerHeap.DelTimer(_doubleRewardTimer);
         _collectionBarSubView?.Dispose();
         foreach (var icon in _dictActivityIcon?.Values ?? Enumerable.Empty<ActivityIconView>()) RecycleActivityIcon(icon);
@@ -174,10 +178,45 @@ public sealed class UITileHomeWindow : UIWindowBase
         SetClickEnable(true);
         Push(placement);
         await Wait.Frames(SettleFrames, owner: Root);
+        if (IsBattlePassHandOffPending) await HandOffToBattlePass();
         CheckPushNoADs().Forget("UITileHomeWindow no-ads offer");
         GamePushMgr.Instance.CheckGamePush();
         AdjustActivityIconScale().Forget("UITileHomeWindow icon layout");
     }
+
+    /// <summary>A player who has just joined the battle pass and not yet seen it is shown its icon first.</summary>
+    private static bool IsBattlePassHandOffPending =>
+        GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon) &&
+        GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { IsShownIntroView: false, IsJoin: true };
+
+    /// <summary>Lights the battle pass's icon under the tutorial overlay, then holds the rest of the home screen until
+    /// the pass has been opened from it and closed again.</summary>
+    private async Task HandOffToBattlePass()
+    {
+        var icon = GetActivityIcon(EActivityType.BattlePass)?.Root;
+        if (icon is not { ActiveInHierarchy: true } || UIGuideView.I is not { } guide)
+        {
+            // Nothing on screen would open the pass, so the close this step waits for could never come.
+            GuideMgr.Instance.FinishOnUp(GuideId.BattlePassIcon);
+            return;
+        }
+
+        await Wait.Milliseconds(HandOffDelayMilliseconds, owner: Root);
+        var layout = _activityIconRight?.GetComponent<VerticalLayoutGroup>();
+        // The lifted icon leaves its column for a while; the others must not close up behind it.
+        if (layout != null) layout.Enabled = false;
+        var position = icon.Transform.Position;
+        guide.Show(new UIGuideView.Param(GuideId.BattlePassIcon, [icon], position with { X = position.X - 2 },
+            new Vector3(-1, 1, 1)));
+        guide.UpdateTxtDescPosition(icon, new Vector3(0, 20, 0), 1);
+        await Wait.Until(() => !GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon), owner: Root);
+        _continue = false;
+        await Wait.Until(() => _continue, owner: Root);
+        if (layout != null) layout.Enabled = true;
+        icon.Transform.SetAsLastSibling();
+    }
+
+    private void OnBattlePassClosed(BaseEvent e) => _continue = true;
 
     /// <summary>The event icons (made on the first activation), the balloon bar and its catch-up, which is waited
     /// for five seconds at most.</summary>
@@ -316,7 +355,7 @@ public sealed class UITileHomeWindow : UIWindowBase
     /// can show it.</summary>
     private async Task CheckPushNoADs()
     {
-        if (IsNoAdsUnlocked && !_isShowNoADs)
+        if (!IsBattlePassHandOffPending && IsNoAdsUnlocked && !_isShowNoADs)
         {
             var lastOffer = DB.User.LastPushNoAdsTime;
             SetClickEnable(false);

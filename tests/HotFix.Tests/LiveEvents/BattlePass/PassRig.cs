@@ -28,7 +28,8 @@ internal static class PassRig
         game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardItemsBubble");
         Launch.Run(game);
         var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
-        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 10, "the home activation");
+        // A player who has not seen the pass is first shown its icon, which they tap next.
+        game.WaitUntil(() => home.Activation is { IsCompleted: true } || PassHandOff.IsShowing, 10, "the home activation");
         game.Seconds(0.5);
         return home;
     }

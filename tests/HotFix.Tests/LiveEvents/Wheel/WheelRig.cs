@@ -61,7 +61,7 @@ internal static class WheelRig
     public static void RelaunchHome(Game game)
     {
         Launch.Run(game);
-        game.WaitUntil(() => Home?.Activation?.IsCompleted == true, what: "the home activation");
+        PassHandOff.SettleHome(game);
         game.Frames(2);
     }
 
@@ -125,6 +125,7 @@ internal static class WheelRig
         game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing, 10, "home or the next level");
         // Past the early levels the settlement deals the next level at once; the player leaves it from the pause menu.
         if (!AtHome) QuitHome(game);
+        PassHandOff.SettleHome(game);
         game.Frames(2);
         // Leaving a level may bring an interstitial; the player closes it.
         for (var i = 0; i < 3 && game.IsShown(Stillpond.Device.DemoAds.CardRootName); i++)
@@ -136,8 +137,9 @@ internal static class WheelRig
         Assert.Equal(level + 1, DB.User.Level);
     }
 
+    // Home is reached once it has settled, or once it lights the battle pass for the player to go on from there.
     private static bool AtHome => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow &&
-                                  Home?.Activation?.IsCompleted == true;
+                                  (Home?.Activation?.IsCompleted == true || PassHandOff.IsShowing);
 
     private static void QuitHome(Game game)
     {

@@ -1,0 +1,106 @@
+using Stillpond.Engine.UI;
+using Stillpond.Harness;
+using ZFramework.HotFix.Tests.Entry;
+using ZFramework.HotFix.Tests.Frame;
+
+namespace ZFramework.HotFix.Tests.LiveEvents.BattlePass;
+
+public class PassHandOffTests
+{
+    // Past the no-ads levels, so that the offer and the pop-up queue have something to show once the pass is closed.
+    private const int Level = 30;
+
+    [Fact]
+    public void AJoinedPlayerIsLedToThePassOnceAndHomeGoesOnAfterItCloses()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game, Level), dir);
+            Sandbox.Run(static game =>
+            {
+                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardClaimDetail");
+                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardItemsBubble");
+                Launch.Run(game);
+                var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
+                Assert.True(PassRig.Pass.IsJoin);
+                game.WaitUntil(() => PassHandOff.IsShowing, 10, "the lit battle-pass icon");
+
+                // The icon sits above the dark overlay with the arrow beside it; the rest of home waits for it.
+                var icon = home.GetActivityIcon(EActivityType.BattlePass)!.Root!;
+                Assert.NotNull(UIGuideView.I!.Find("Root/Content/uiFromNode/" + icon.Name));
+                Assert.True(UIGuideView.I.Find("Root/Content/uiArrow")!.ActiveInHierarchy);
+                Assert.True(UIGuideView.I.Find("Root/Content/uiDesc")!.ActiveInHierarchy);
+                var column = home.Find("uiNavbar/uiHome/uiSafeArea/ActivityIconRight")!;
+                Assert.False(column.GetComponent<VerticalLayoutGroup>()!.Enabled);
+                UiKit.Shot(game, "home-battlepass-handoff.png");
+                game.Seconds(3);
+                Assert.False(home.Activation!.IsCompleted);
+                Assert.Null(UIDialogManager.Instance.CurrentView);
+
+                // Tapping it records the step and opens the pass; home still holds while the pass is open.
+                var view = PassHandOff.TapIcon(game);
+                Assert.False(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon));
+                Assert.False(PassHandOff.IsShowing);
+                game.Seconds(1);
+                Assert.False(home.Activation.IsCompleted);
+                Assert.Same(view, UIDialogManager.Instance.CurrentView);
+
+                // Closed again, the icon is back at the foot of its column and the greetings follow.
+                PassHandOff.PlayAndClose(game, view);
+                game.WaitUntil(() => home.Activation.IsCompleted, 3, "the home activation");
+                Assert.True(home.Activation.IsCompleted);
+                Assert.Same(column.Transform, icon.Transform.Parent);
+                Assert.Equal(column.Transform.ChildCount - 1, icon.Transform.GetSiblingIndex());
+                Assert.True(column.GetComponent<VerticalLayoutGroup>()!.Enabled);
+                game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UINoADView, 3, "the no-ads offer");
+                BalloonPlayer.CloseNoAdsOffers(game);
+                Launch.Close();
+            }, dir);
+
+            // Seen once, the hand-off does not come back on a later launch.
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
+                Assert.False(PassHandOff.SettleHome(game, home));
+                Assert.False(PassHandOff.IsShowing);
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
+    [Fact]
+    public void WithNoIconToTapTheStepIsRecordedAndHomeDoesNotWaitForThePass()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game, Level), dir);
+            Sandbox.Run(static game =>
+            {
+                // The icon is kept off the screen from the start up to the hand-off.
+                ZFramework.Core.ApplicationMainEntry.Create();
+                UITileHomeWindow? Home() => UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow) as UITileHomeWindow;
+                game.WaitUntil(() =>
+                {
+                    Home()?.GetActivityIcon(EActivityType.BattlePass)?.Root?.SetActive(false);
+                    return Home()?.Activation is { IsCompleted: true } || PassHandOff.IsShowing;
+                }, 15, "the home activation");
+                var home = Home()!;
+                Assert.False(PassHandOff.IsShowing);
+                Assert.True(home.Activation!.IsCompleted);
+                Assert.False(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon));
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+}
