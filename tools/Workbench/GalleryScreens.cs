@@ -55,7 +55,7 @@ public static class GalleryScreens
         new("dialog-successful", Template("Prefabs/UI/UIDialog/uiSuccessful")),
         new("dialog-adfree", Template("Prefabs/UI/UIDialog/uiAdFree")),
         new("demo-store-sheet", Template("Device/DemoStoreSheet")),
-        new("dialog-battlepass", Template("Prefabs/UI/UIDialog/uiBattlePass")),
+        new("dialog-battlepass", LiveScreens.EventDialog(ZFramework.HotFix.EActivityType.BattlePass)),
         new("dialog-premiumpass", Template("Prefabs/UI/UIDialog/uiPremiumPass")),
         new("dialog-battlepassgrandprize", Template("Prefabs/UI/UIDialog/uiBattlePassGrandPrize")),
         new("dialog-balloonpass", LiveScreens.BalloonPass),

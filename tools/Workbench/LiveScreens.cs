@@ -67,6 +67,8 @@ public static class LiveScreens
         return UIDialogManager.Instance.CurrentView is { IsClosed: false };
     };
 
+    private static readonly string[] PassLessons = ["10030", "10031", "10032", "10033", "10034"];
+
     /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with hearts to spare,
     /// the events stepped to that level and whatever the home queue opened on the way put away.</summary>
     private static void GoHome(Game game, int level, Action<BalloonPassActivity>? arrange = null)
@@ -82,6 +84,9 @@ public static class LiveScreens
         }
         DB.User.Level = level;
         DB.HeartData.CurrentHeart = 5;
+        // The pictures show the screens as a player who has met the battle pass sees them: its hand-off and its
+        // first-opening lessons are behind them.
+        foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);
         GlobalMgr.ActivityMgr.RefreshActivityState();
         game.Frames(3);
         if (arrange != null && GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { } pass) arrange(pass);
