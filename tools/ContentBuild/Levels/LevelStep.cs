@@ -32,31 +32,31 @@ public static class LevelStep
         var schedule = new FamilySchedule(families.Select(f => f.Name).ToList());
         for (var level = plan.First; level <= plan.Last; level++)
         {
-            var spec = MainSpec(plan, level, hard);
-            var picked = Pick(stacks, schedule, spec.Tiles, level, used);
-            var seedList = spec.Mode is 11 or 30 ? seeds.Main.GetValueOrDefault(level) ?? DefaultSeeds(level, plan.SeedsPerLayout) : null;
-            result.Add(Emit($"Level_{level:D5}", level, false, picked, spec, seedList));
+            var target = MainTarget(plan, level, hard);
+            var picked = Pick(stacks, schedule, target.Tiles, level, used);
+            var seedList = target.Mode is 11 or 30 ? seeds.Main.GetValueOrDefault(level) ?? DefaultSeeds(level, plan.SeedsPerLayout) : null;
+            result.Add(Emit($"Level_{level:D5}", level, false, picked, target, seedList));
         }
         var hardSchedule = new FamilySchedule(families.Select(f => f.Name).Reverse().ToList());
         for (var n = 1; n <= plan.HardCount; n++)
         {
-            var spec = new Spec(
+            var target = new Target(
                 (int)Math.Round(plan.HardTiles.At(n)),
                 (int)Math.Round(plan.HardTypes.At(n)),
                 (int)Math.Round(plan.HardMix.At(n)),
                 3,
                 plan.HardModes[n % plan.HardModes.Length]);
-            var picked = Pick(stacks, hardSchedule, spec.Tiles, n + 7, used);
-            var seedList = spec.Mode is 11 or 30 ? seeds.Hard.GetValueOrDefault(n) ?? DefaultSeeds(10000 + n, plan.SeedsPerLayout) : null;
-            result.Add(Emit($"{HardPrefix}{n:D5}", n, true, picked, spec, seedList));
+            var picked = Pick(stacks, hardSchedule, target.Tiles, n + 7, used);
+            var seedList = target.Mode is 11 or 30 ? seeds.Hard.GetValueOrDefault(n) ?? DefaultSeeds(10000 + n, plan.SeedsPerLayout) : null;
+            result.Add(Emit($"{HardPrefix}{n:D5}", n, true, picked, target, seedList));
         }
         return result;
     }
 
     /// <summary>What one level asks for.</summary>
-    public sealed record Spec(int Tiles, int Types, int Mix, int MixLayer, int Mode);
+    public sealed record Target(int Tiles, int Types, int Mix, int MixLayer, int Mode);
 
-    public static Spec MainSpec(LevelPlan plan, int level, IReadOnlySet<int> hard)
+    public static Target MainTarget(LevelPlan plan, int level, IReadOnlySet<int> hard)
     {
         var tiles = plan.Tiles.At(level);
         var types = plan.Types.At(level) + plan.Wave[level % 10];
@@ -71,7 +71,7 @@ public static class LevelStep
             if (shift.Modes.Length > 0) mode = shift.Modes[level / 5 % shift.Modes.Length];
         }
         if (plan.ModeOverrides.TryGetValue(level, out var chosen)) mode = chosen;
-        return new Spec((int)Math.Round(tiles), Math.Min(plan.MaxTypes, (int)Math.Round(types)), Math.Clamp((int)Math.Round(mix), 0, 100),
+        return new Target((int)Math.Round(tiles), Math.Min(plan.MaxTypes, (int)Math.Round(types)), Math.Clamp((int)Math.Round(mix), 0, 100),
             (int)Math.Round(plan.MixLayer.At(level)), mode);
     }
 
@@ -178,14 +178,14 @@ public static class LevelStep
     private static string Signature(List<List<Place>> layers) =>
         string.Join("|", layers.Select(l => string.Join(";", l.OrderBy(p => p.Row).ThenBy(p => p.Col).Select(p => $"{p.Row},{p.Col}"))));
 
-    private static ExpandedLevel Emit(string name, int number, bool hardTrack, Picked picked, Spec spec, int[]? seeds)
+    private static ExpandedLevel Emit(string name, int number, bool hardTrack, Picked picked, Target target, int[]? seeds)
     {
         var layers = picked.Layers;
         var all = layers.SelectMany(l => l).ToList();
         var rowOffset = (Silhouette.HalfRows - 1 - (all.Max(p => p.Row) - all.Min(p => p.Row))) / 2 - all.Min(p => p.Row);
         var colOffset = (Silhouette.Columns - 1 - (all.Max(p => p.Col) - all.Min(p => p.Col))) / 2 - all.Min(p => p.Col);
         var triples = all.Count / 3;
-        var types = Math.Clamp(spec.Types, 1, triples);
+        var types = Math.Clamp(target.Types, 1, triples);
 
         var json = new StringBuilder();
         json.Append("{\n");
@@ -204,9 +204,9 @@ public static class LevelStep
             json.Append(CultureInfo.InvariantCulture, $"  \"{i + 1}\": [{string.Join(",", tiles)}]{(i < layers.Count - 1 ? "," : "")}\n");
         }
         json.Append(" },\n");
-        json.Append(CultureInfo.InvariantCulture, $" \"Mix\": {Math.Max(1, spec.Mix)},\n \"Type\": {spec.Mode},\n \"MixLayer\": {spec.MixLayer}\n}}\n");
+        json.Append(CultureInfo.InvariantCulture, $" \"Mix\": {Math.Max(1, target.Mix)},\n \"Type\": {target.Mode},\n \"MixLayer\": {target.MixLayer}\n}}\n");
         return new ExpandedLevel($"Levels/{name}.json", number, hardTrack, picked.Stack.Family.Name, picked.Stack.Style,
-            layers.Count, all.Count, types, spec.Mode, Encoding.UTF8.GetBytes(json.ToString()));
+            layers.Count, all.Count, types, target.Mode, Encoding.UTF8.GetBytes(json.ToString()));
     }
 
     /// <summary>Seeds for a layout that has none chosen yet: spread out, and the same on every build.</summary>
