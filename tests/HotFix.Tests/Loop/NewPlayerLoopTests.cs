@@ -4,6 +4,7 @@ using Stillpond.Harness;
 using ZFramework.HotFix.Tests.Entry;
 using ZFramework.HotFix.Tests.Frame;
 using ZFramework.HotFix.Tests.Gameplay.Screen;
+using ZFramework.HotFix.Tests.Home.Dialogs;
 
 namespace ZFramework.HotFix.Tests.Loop;
 
@@ -19,30 +20,10 @@ public class NewPlayerLoopTests
 
     private static string LevelTitle(Game game) => ScreenRig.Window.Find<UIText>("uiSafeArea/uiTop/uiLevel/uiTxtLevel")!.Text;
 
-    /// <summary>Taps a dialog's button once its opening is over, as a player who waits to see it does.</summary>
-    private static void TapIn(Game game, UIBaseView view, string path)
-    {
-        game.Frame();
-        game.WaitUntil(() => view is not UIDialogView { IsPlaying: true }, 2, "the dialog to finish opening");
-        game.Tap(view.Find(path) ?? throw new InvalidOperationException("no node " + path));
-    }
-
     private static T WaitFor<T>(Game game, string what) where T : UIBaseView
     {
         game.WaitUntil(() => Dialog is T, 10, what);
         return (T)Dialog!;
-    }
-
-    /// <summary>The pause button, home, and the quit confirmed: the home window opens.</summary>
-    private static void QuitHome(Game game)
-    {
-        game.Tap(ScreenRig.Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
-        var settings = WaitFor<UICommonSettingView>(game, "the settings");
-        TapIn(game, settings, "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
-        var quit = WaitFor<UIQuitTipView>(game, "the quit question");
-        TapIn(game, quit, "Root/Content/uiBtnQuit");
-        game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
-        game.Seconds(1);
     }
 
     /// <summary>Taps free tiles that never make a triple until the bar is full and the level is lost.</summary>
@@ -93,7 +74,7 @@ public class NewPlayerLoopTests
             game.Seconds(0.5);
             UiKit.Shot(game, "loop-level1-settlement.png");
 
-            TapIn(game, settlement, Continue);
+            DialogRig.Tap(game, settlement, Continue);
             game.WaitUntil(() => Control.Status == GameStatus.Playing && Control.Level == 2, 10, "level 2 to be dealt");
             Assert.Equal("Level 2", LevelTitle(game));
             Assert.True(settlement.IsClosed);
@@ -112,7 +93,8 @@ public class NewPlayerLoopTests
             var coinWidget = UITopBannerView.I!.Find("Content/uiGlobalCoin")!.Transform;
             var coinInLevel = coinWidget.Position;
             // Leaving mid-tutorial takes the tutorial down with the level; it comes back with level 1.
-            QuitHome(game);
+            ScreenRig.QuitHome(game);
+            game.Seconds(1);
             Assert.False(UIGuideView.I!.IsActive);
             Assert.True(GuideMgr.Instance.IsExist(GuideId.FirstTap, 1));
 
@@ -164,7 +146,7 @@ public class NewPlayerLoopTests
             var shop = WaitFor<UICoinShopView>(game, "the booster offer");
             game.Seconds(0.5);
             UiKit.Shot(game, "loop-booster-offer.png");
-            TapIn(game, shop, "Root/Content/UButton_Claim");
+            DialogRig.Tap(game, shop, "Root/Content/UButton_Claim");
             game.WaitUntil(() => Control.TilesInSlots.Any(), 3, "the bought hint to be used");
             Assert.True(DB.User.GetItemNum(Constant.ItemID.Coin) < coins);
             Assert.True(DB.User.GetItemNum(Constant.ItemID.Hint) > 0, "the rest of the pack is kept");
@@ -175,7 +157,7 @@ public class NewPlayerLoopTests
             var revive = WaitFor<UICommonReviveView>(game, "the revive offer");
             game.Seconds(0.6);
             UiKit.Shot(game, "loop-revive.png");
-            TapIn(game, revive, ReviveButtons + "uiBtnFreeRevive");
+            DialogRig.Tap(game, revive, ReviveButtons + "uiBtnFreeRevive");
             game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the revive");
             Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
             Assert.Equal(0, DB.User.FreeReviveTimes);
@@ -183,17 +165,18 @@ public class NewPlayerLoopTests
             // Lost again and declined: the lost heart, then try again, which deals the level anew.
             FillTheBar(game);
             revive = WaitFor<UICommonReviveView>(game, "the second revive offer");
-            TapIn(game, revive, ReviveClose);
+            DialogRig.Tap(game, revive, ReviveClose);
             game.Seconds(0.4);
             game.Tap(revive.Find(ReviveClose)!);
             var tryAgain = WaitFor<UITryAgainView>(game, "the try-again dialog");
             game.Seconds(0.5);
             UiKit.Shot(game, "loop-try-again.png");
-            TapIn(game, tryAgain, ReviveButtons + "uiBtnTryAgain");
+            DialogRig.Tap(game, tryAgain, ReviveButtons + "uiBtnTryAgain");
             game.WaitUntil(() => Control.Status == GameStatus.Playing && !Control.TilesInSlots.Any(), 10, "the level dealt anew");
             Assert.Equal(20, Control.Level);
 
-            QuitHome(game);
+            ScreenRig.QuitHome(game);
+            game.Seconds(1);
             Assert.Equal(20, DB.User.Level);
             UiKit.Shot(game, "loop-home.png");
             game.AssertNoUnexpectedErrors();
@@ -210,7 +193,8 @@ public class NewPlayerLoopTests
             {
                 Launch.Run(game);
                 game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first-tap tutorial");
-                QuitHome(game);
+                ScreenRig.QuitHome(game);
+                game.Seconds(1);
                 DB.User.Level = 20;
                 DB.User.FreeReviveTimes = 0;
                 DB.User.SetItem(Constant.ItemID.Coin, 500, 20, ItemPlacement.gm);
@@ -221,7 +205,7 @@ public class NewPlayerLoopTests
                 var revive = WaitFor<UICommonReviveView>(game, "the revive offer");
                 Assert.False(revive.Find(ReviveButtons + "uiBtnFreeRevive")!.ActiveInHierarchy);
                 var price = revive.CoinCost;
-                TapIn(game, revive, ReviveButtons + "uiBtnCoinRevive");
+                DialogRig.Tap(game, revive, ReviveButtons + "uiBtnCoinRevive");
                 game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the paid revive");
                 Assert.Equal(500 - price, DB.User.GetItemNum(Constant.ItemID.Coin));
                 Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
@@ -230,7 +214,7 @@ public class NewPlayerLoopTests
                 // and only its end revives.
                 FillTheBar(game);
                 revive = WaitFor<UICommonReviveView>(game, "the second revive offer");
-                TapIn(game, revive, ReviveButtons + "uiBtnAdRevive");
+                DialogRig.Tap(game, revive, ReviveButtons + "uiBtnAdRevive");
                 game.Seconds(2);
                 Assert.False(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
                 game.Tap(revive.Find(ReviveButtons + "uiBtnAdRevive")!);
@@ -242,7 +226,8 @@ public class NewPlayerLoopTests
                 game.WaitUntil(() => Control.Status == GameStatus.Playing, 3, "play after the ad");
                 Assert.True(revive.IsClosed);
                 Assert.Equal(1, Control.VideoReviveCount);
-                QuitHome(game);
+                ScreenRig.QuitHome(game);
+                game.Seconds(1);
                 Launch.Close();
             }, dir);
 

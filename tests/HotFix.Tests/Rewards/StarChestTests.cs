@@ -61,7 +61,8 @@ public class StarChestTests
                 // Level 5 teaches the hint first.
                 game.Seconds(1);
                 if (game.TryFind("uiBtnTips") is { } gotIt) game.Tap(gotIt);
-                QuitHome(game);
+                ScreenRig.QuitHome(game);
+                WaitHome(game);
 
                 var coins = Coins;
                 var step = DB.User.StarStep;
@@ -189,22 +190,11 @@ public class StarChestTests
         DialogRig.Tap(game, progress, "Root/Content/UButton_level");
         game.WaitUntil(() => UITileGameControl.Instance is { Status: GameStatus.Playing, Level: 4 }, 10, "level 4");
         Assert.True(progress.IsClosed);
-        QuitHome(game);
+        ScreenRig.QuitHome(game);
+        WaitHome(game);
         game.Seconds(1);
         Assert.True(shop.ActiveInHierarchy);
         Assert.Equal(goal - 3, Stars);
         game.AssertNoUnexpectedErrors();
-    }
-
-    /// <summary>The pause button, home, and the quit confirmed: the home window opens.</summary>
-    private static void QuitHome(Game game)
-    {
-        game.Tap(ScreenRig.Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
-        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UICommonSettingView, 5, "the settings");
-        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!,
-            "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
-        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIQuitTipView, 5, "the quit question");
-        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnQuit");
-        WaitHome(game);
     }
 }

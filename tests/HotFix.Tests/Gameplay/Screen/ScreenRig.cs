@@ -61,6 +61,18 @@ internal static class ScreenRig
         game.Frame();
     }
 
+    /// <summary>The pause button, home, and the quit confirmed: the home window opens (its activation may still run).</summary>
+    public static void QuitHome(Game game)
+    {
+        game.Tap(Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UICommonSettingView, 5, "the settings");
+        Home.Dialogs.DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!,
+            "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIQuitTipView, 5, "the quit question");
+        Home.Dialogs.DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnQuit");
+        game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
+    }
+
     /// <summary>Plays the level to its end by taps; answers whether it was won.</summary>
     public static bool PlayOut(Game game, double timeoutSeconds = 60)
     {

@@ -124,7 +124,11 @@ internal static class WheelRig
         DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, Continue);
         game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing, 10, "home or the next level");
         // Past the early levels the settlement deals the next level at once; the player leaves it from the pause menu.
-        if (!AtHome) QuitHome(game);
+        if (!AtHome)
+        {
+            ScreenRig.QuitHome(game);
+            game.WaitUntil(() => AtHome, 10, "home");
+        }
         PassHandOff.SettleHome(game);
         game.Frames(2);
         // Leaving a level may bring an interstitial; the player closes it.
@@ -140,16 +144,6 @@ internal static class WheelRig
     // Home is reached once it has settled, or once it lights the battle pass for the player to go on from there.
     private static bool AtHome => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow &&
                                   (Home?.Activation?.IsCompleted == true || PassHandOff.IsShowing);
-
-    private static void QuitHome(Game game)
-    {
-        game.Tap(ScreenRig.Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
-        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UICommonSettingView, 5, "the pause menu");
-        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
-        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIQuitTipView, 5, "the quit question");
-        DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnQuit");
-        game.WaitUntil(() => AtHome, 10, "home");
-    }
 
     private sealed class AnyLevel(string layout) : IConfigSource
     {
