@@ -76,7 +76,7 @@ public partial class ContentReferenceTests
     }
 
     [Fact]
-    public void EveryTextSpriteTemplateNodeAndAnimationTheSourceNamesIsInThePackagedContent()
+    public void EveryTextSpriteTemplateNodeAnimationAndGuideTheSourceNamesIsInThePackagedContent()
     {
         Sandbox.Run(static game =>
         {
@@ -90,8 +90,14 @@ public partial class ContentReferenceTests
                 var where = $"{use.Where} {use.Call}";
                 switch (use.Call)
                 {
-                    case "GetTxt" when first?.Value != null:
+                    case "GetTxt" or "GetLangText" or "ShowByLanguageId" or "SetCaption" when first?.Value != null:
                         content.Text(where, first.Value);
+                        break;
+                    case "ShowProgress" when use.Args.Count == 5 && use.Args[4].Value != null:
+                        content.Text(where, use.Args[4].Value);
+                        break;
+                    case "FinishGuideUp" or "FinishOnUp" or "IsExistOnUp" or "IsExist" or "Pending" when first?.Value != null:
+                        if (!ConfigMgr.Instance.cfgTGuideStep.ContainsKey(first.Value)) content.Miss($"{where}: guide step '{first.Value}'");
                         break;
                     case "GetTemplatePath" when first?.Value != null:
                         content.Template(where, first.Value);
@@ -161,6 +167,11 @@ public partial class ContentReferenceTests
                     content.Miss($"lucky wheel: slot node uiSlot{i}");
             foreach (var id in Constant.MONTH_LANGUAGE.Values.Concat(Constant.MONTH_LANGUAGE_S.Values).Concat(Constant.WEEK_LANGUAGE.Values))
                 content.Text("month or weekday name", id);
+            foreach (var field in typeof(GuideId).GetFields(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (!ConfigMgr.Instance.cfgTGuideStep.ContainsKey((string)field.GetRawConstantValue()!))
+                    content.Miss($"guide {field.Name}: guide step {field.GetRawConstantValue()}");
+            }
             foreach (var field in typeof(Sfx).GetFields(BindingFlags.Public | BindingFlags.Static))
             {
                 var id = (int)field.GetValue(null)!;

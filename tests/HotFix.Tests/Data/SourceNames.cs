@@ -229,8 +229,9 @@ internal sealed partial class SourceNames
     [GeneratedRegex("""^(?:(?<cls>[A-Z]\w*)\.)?(?<name>[A-Za-z_]\w*)$""")]
     private static partial Regex IdentifierRegex();
 
-    // Calls that take a content name: first, or second for the two-name sprite load and the skeleton clip.
-    [GeneratedRegex("""\b(?<call>GetTxt|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync)(?:<\w+>)?\(""")]
+    // Calls that take a content name (a text id, a template, a sprite, a node path, an animation, a guide step):
+    // first, or second for the two-name sprite load and the skeleton clip, or last for the chest's progress line.
+    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending)(?:<\w+>)?\(""")]
     private static partial Regex CallRegex();
 
     [GeneratedRegex("""\bclass\s+(?<decl>\w+[^{;]*)\{""")]
