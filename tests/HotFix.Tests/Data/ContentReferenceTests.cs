@@ -109,14 +109,20 @@ public partial class ContentReferenceTests
                         content.Sprite(where, first.Value, use.Args[1].Value);
                         break;
                     case "Find" when use.Receiver != "Scene." && use.Args.Count == 1:
+                    {
                         // A path built on a variable is checked from the first part that the source spells out.
                         var path = (first!.Value ?? first.Tail.TrimStart('/')).TrimEnd('/');
                         if (path.Length == 0) break;
-                        if (!templates.HasPath(path)) content.Miss($"{where}: node path '{path}' is in no template");
                         // The view's own lookups start at its own template's root or below.
-                        else if (use.Receiver == "" && OwnTemplates(source, use.Class) is { Count: > 0 } own && !own.Any(t => templates.HasPath(t, path)))
-                            content.Miss($"{where}: node path '{path}' is in none of {string.Join(", ", own)}");
+                        var scope = use.Receiver == "" ? OwnTemplates(source, use.Class) : [];
+                        var found = scope.Count > 0 ? scope.SelectMany(t => templates.NodesAt(t, path)).ToList() : templates.NodesAt(path).ToList();
+                        var component = TemplateTrees.ComponentType(use.Generic);
+                        if (found.Count == 0)
+                            content.Miss($"{where}: node path '{path}' is in {(scope.Count > 0 ? "none of " + string.Join(", ", scope) : "no template")}");
+                        else if (component != null && !found.Any(n => n.Node.Components.Any(component.IsInstanceOfType)))
+                            content.Miss($"{where}: node '{path}' has no {component.Name}");
                         break;
+                    }
                 }
                 foreach (var a in use.Args.Where(a => a.Value?.StartsWith("Animations/", StringComparison.Ordinal) == true))
                     content.Asset(where, a.Value!);
@@ -282,6 +288,7 @@ public partial class ContentReferenceTests
     private sealed partial class TemplateTrees
     {
         private readonly HashSet<string> paths = new(StringComparer.Ordinal);
+        private readonly List<Transform> roots = new();
 
         public static TemplateTrees Load()
         {
@@ -310,11 +317,27 @@ public partial class ContentReferenceTests
         /// <summary>Whether some node of that template has a descendant at that relative path.</summary>
         public bool HasPath(string template, string path) => HasPath(Of(template), path);
 
-        public bool HasPath(Transform root, string path) =>
-            Walk(root).Any(t => t.Find(path) != null);
+        public bool HasPath(Transform root, string path) => NodesAt(root, path).Any();
+
+        /// <summary>The nodes at that relative path below any node of any template.</summary>
+        public IEnumerable<Transform> NodesAt(string path) =>
+            paths.Contains(path) ? roots.SelectMany(r => NodesAt(r, path)) : [];
+
+        public IEnumerable<Transform> NodesAt(string template, string path) => NodesAt(Of(template), path);
+
+        private static IEnumerable<Transform> NodesAt(Transform root, string path) =>
+            Walk(root).Select(t => t.Find(path)).OfType<Transform>();
+
+        /// <summary>The component type of that name among the engine's, the framework's and the game's; null for a
+        /// type parameter or another kind of type.</summary>
+        public static Type? ComponentType(string name) =>
+            name.Length == 0 ? null
+                : new[] { typeof(Node).Assembly, typeof(UIRoot).Assembly, typeof(UIBaseView).Assembly }
+                    .SelectMany(a => a.GetTypes()).FirstOrDefault(t => t.Name == name && (typeof(Component).IsAssignableFrom(t) || t.IsInterface));
 
         private void Add(Transform root)
         {
+            roots.Add(root);
             foreach (var node in Walk(root))
             {
                 // Every chain of names that ends at this node and starts below one of its ancestors.

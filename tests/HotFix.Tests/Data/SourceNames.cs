@@ -9,7 +9,7 @@ namespace ZFramework.HotFix.Tests.Data;
 internal sealed partial class SourceNames
 {
     /// <summary>One call: where it is, which call, and its arguments as far as they could be read.</summary>
-    public sealed record Use(string Where, string Class, string Receiver, string Call, IReadOnlyList<Arg> Args);
+    public sealed record Use(string Where, string Class, string Receiver, string Call, string Generic, IReadOnlyList<Arg> Args);
 
     /// <summary>An argument: its whole value when every part is known, else the known text after the last unknown
     /// part (the end of a path built on a variable).</summary>
@@ -73,7 +73,7 @@ internal sealed partial class SourceNames
             {
                 var args = Arguments(text, m.Index + m.Length);
                 if (args == null) continue;
-                names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), m.Groups["call"].Value,
+                names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), m.Groups["call"].Value, m.Groups["type"].Value,
                     args.Select(a => names.Resolve(cls, a)).ToList()));
             }
             var declarations = ClassRegex().Matches(text);
@@ -231,7 +231,7 @@ internal sealed partial class SourceNames
 
     // Calls that take a content name (a text id, a template, a sprite, a node path, an animation, a guide step):
     // first, or second for the two-name sprite load and the skeleton clip, or last for the chest's progress line.
-    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending)(?:<\w+>)?\(""")]
+    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending)(?:<(?<type>\w+)>)?\(""")]
     private static partial Regex CallRegex();
 
     [GeneratedRegex("""\bclass\s+(?<decl>\w+[^{;]*)\{""")]
