@@ -573,15 +573,7 @@ public sealed class SoakSession
     private static Vector2? Centre(Node node)
     {
         if ((EventSystem.CameraFor(node) ?? Camera.Main) is not { } camera) return null;
-        Vector3 world;
-        if (node.RectTransform is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            world = (corners[0] + corners[2]) / 2;
-        }
-        else world = node.Transform.Position;
-        var p = camera.WorldToScreenPoint(world);
+        var p = camera.WorldToScreenPoint(Game.WorldCentre(node));
         if (p.X < 0 || p.Y < 0 || p.X >= Screen.Width || p.Y >= Screen.Height) return null;
         return new Vector2(p.X, p.Y);
     }
