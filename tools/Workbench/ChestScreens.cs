@@ -33,7 +33,7 @@ public static class ChestScreens
         Hide(chest, "uiBottom", "uiBtnMultiTimes", "Root/SafeArea/uiBtnClose");
         Show(chest, "DoubleBar", "DoubleBar/uiArrow", "uiBtnVideo");
         var arrow = chest.Transform.Find(Content + "DoubleBar/uiArrow")!;
-        arrow.LocalPosition = new Vector3(-180, 34, 0);
+        arrow.LocalPosition = new Vector3(-180, 60, 0);
         Text(chest, "uiBtnVideo/uiRewards/uiTxtValue", "+160");
         Items(chest, ("Icons/coins_large", "40"), ("Icons/booster_shuffle", "x2"));
     });

@@ -16,7 +16,9 @@ public static class GalleryScreens
         new("home-level-60", LiveScreens.Home(60)),
         new("top-banner", Template("Prefabs/UI/UIWindow/uiTopBanner")),
         new("top-heart", Template("Prefabs/UI/Componet/uiTopHeart")),
-        new("game", Template("Prefabs/UI/UIWindow/uiTileGame")),
+        new("game", LiveScreens.Level(12, 5)),
+        new("game-level-60", LiveScreens.Level(60, 4)),
+        new("game-win", LiveScreens.Win(4)),
         new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),
         new("dialog-settlement", Template("Prefabs/UI/UIDialog/uiSettlement")),
         new("dialog-commonrevive", Template("Prefabs/UI/UIDialog/uiCommonRevive")),
@@ -25,7 +27,7 @@ public static class GalleryScreens
         new("dialog-commonsetting", Template("Prefabs/UI/UIDialog/uiCommonSetting")),
         new("dialog-heartinfo", Template("Prefabs/UI/UIDialog/uiHeartInfo")),
         new("dialog-coinshop", Template("Prefabs/UI/UIDialog/uiCoinShop")),
-        new("dialog-guide", Template("Prefabs/UI/UIDialog/uiGuide")),
+        new("dialog-guide", LiveScreens.FirstLesson),
         new("dialog-networktips", Template("Prefabs/UI/UIDialog/uiNetworkTips")),
         new("dialog-review", Template("Prefabs/UI/UIDialog/uiReview")),
         new("dialog-luckywheel", LiveScreens.LuckyWheel),
@@ -42,11 +44,9 @@ public static class GalleryScreens
         new("dialog-rewarditemsbubble", OverHome("Prefabs/UI/UIDialog/uiRewardItemsBubble")),
         new("popreward-items", ChestScreens.PopRewardItems),
         new("item-cells", ChestScreens.ItemCells),
-        new("dialog-shop", Filled("Prefabs/UI/UIDialog/uiShop", "Root/SafeArea/ContentView/Viewport/uiContent",
-        "Prefabs/UI/uiShopNoAdsItem", "Prefabs/UI/uiShopBundleItem", "Prefabs/UI/uiShopCoinItem",
-        "Prefabs/UI/uiShopCoinItem", "Prefabs/UI/uiShopMoreItem")),
+        new("dialog-shop", LiveScreens.Shop),
         new("shop-tile-noads", Template("Prefabs/UI/uiShopNoAdsItem")),
-        new("shop-tile-bundle", Template("Prefabs/UI/uiShopBundleItem")),
+        new("shop-tile-bundle", ShopScreens.Bundle),
         new("shop-tile-coin", Template("Prefabs/UI/uiShopCoinItem")),
         new("shop-tile-more", Template("Prefabs/UI/uiShopMoreItem")),
         new("shop-tile-restore", Template("Prefabs/UI/uiShopRestoreItem")),
@@ -65,7 +65,7 @@ public static class GalleryScreens
         new("dialog-infinitereward", LiveScreens.EventDialog(ZFramework.HotFix.EActivityType.InfiniteReward)),
         new("dialog-riseup", LiveScreens.EventDialog(ZFramework.HotFix.EActivityType.RiseUp)),
         new("dialog-treasure", LiveScreens.EventDialog(ZFramework.HotFix.EActivityType.Treasure)),
-        new("event-icon", Template("Prefabs/UI/Componet/uiActivityIcon")),
+        new("event-icon", ShopScreens.EventIcons),
         new("balloon-bar", Template("Prefabs/UI/Componet/uiCollectionBar")),
         new("intro-balloonpass", Template("Prefabs/UI/Introduce/uiBalloonPassIntroduce")),
         new("intro-battlepass", Template("Prefabs/UI/Introduce/uiBattlePassIntroduce")),
@@ -76,18 +76,6 @@ public static class GalleryScreens
     {
         if (!Template("Prefabs/UI/UIWindow/uiTileHome")(canvas) || !Template(path)(canvas)) return false;
         arrange?.Invoke(canvas.GetChild(canvas.ChildCount - 1).Node);
-        return true;
-    };
-
-
-    /// <summary>A template with other templates placed under one of its nodes, as the game fills a list.</summary>
-    public static Func<Transform, bool> Filled(string path, string listPath, params string[] items) => canvas =>
-    {
-        if (!Template(path)(canvas)) return false;
-        var list = canvas.Children[^1].Find(listPath);
-        if (list == null) return false;
-        foreach (var item in items)
-            if (Templates.Load(item) is { } prefab) Node.Instantiate(prefab, list).SetActive(true);
         return true;
     };
 

@@ -67,15 +67,85 @@ public static class LiveScreens
         return UIDialogManager.Instance.CurrentView is { IsClosed: false };
     };
 
+    /// <summary>Level 1 as a new player first meets it: the board dealt and the first-tap lesson pointing.</summary>
+    public static bool FirstLesson(Game game)
+    {
+        Launch(game);
+        game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1");
+        game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first lesson");
+        return true;
+    }
+
+    /// <summary>A level in play: dealt from home and a few good taps made, so the bar holds a pair or two.</summary>
+    public static Func<Game, bool> Level(int level, int taps) => game =>
+    {
+        GoHome(game, level);
+        game.Tap("uiBtnPlay");
+        game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, $"level {level}");
+        game.Seconds(2);
+        for (var i = 0; i < taps && NextTile() is { } tile; i++)
+        {
+            game.Tap(((UITileView)tile.UIRoot!).Root!);
+            game.Seconds(0.6);
+        }
+        return true;
+    };
+
+    /// <summary>The settlement after a level won by taps, with its stars and rewards landed.</summary>
+    public static Func<Game, bool> Win(int level) => game =>
+    {
+        if (!Level(level, 0)(game)) return false;
+        var control = UITileGameControl.Instance;
+        for (var i = 0; i < 60 * 120 && UIDialogManager.Instance.CurrentView is not UISettlementView; i++)
+        {
+            if (control.Status == GameStatus.Playing && !control.IsFullBySlot() && NextTile() is { } tile)
+                game.Tap(((UITileView)tile.UIRoot!).Root!);
+            else game.Frame();
+        }
+        if (UIDialogManager.Instance.CurrentView is not UISettlementView) return false;
+        game.Seconds(3);
+        return true;
+    };
+
+    /// <summary>The coin shop as the top banner's plus button opens it over home.</summary>
+    public static bool Shop(Game game)
+    {
+        GoHome(game, EventsLevel);
+        // The shop stands outside the dialog queue, so it is looked for by its view, not as the current dialog.
+        var shop = DirectDialog.Open<UIShopView>(DialogAniType.None,
+            [new UIShopView.Param(UIShopView.ShopType.Small, Constant.ItemID.Coin, false, true)]);
+        game.Seconds(1);
+        return !shop.IsClosed;
+    }
+
+    /// <summary>The free tile a careful player takes: one that joins the largest group in the bar, else one of the
+    /// picture with the most free tiles.</summary>
+    private static Tile? NextTile()
+    {
+        var control = UITileGameControl.Instance;
+        var board = (control.Layers?.Values.SelectMany(l => l) ?? []).Concat(control.HeapTiles.OfType<Tile>());
+        var free = board.Where(t => t.CanSelect() && !t.IsCollect && t.UIRoot is UITileView { Root: not null }).ToList();
+        if (free.Count == 0) return null;
+        var inBar = control.TilesInSlots.Where(t => !t.IsDelete).GroupBy(t => t.TileTypeId)
+            .ToDictionary(g => g.Key, g => g.Count());
+        return free.OrderByDescending(t => inBar.GetValueOrDefault(t.TileTypeId))
+            .ThenByDescending(t => free.Count(f => f.TileTypeId == t.TileTypeId)).First();
+    }
+
+    private static void Launch(Game game)
+    {
+        ApplicationMainEntry.Create();
+        game.WaitUntil(() => Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>()
+            is { Progress.IsShown: false }, 30, "the launch");
+    }
+
     private static readonly string[] PassLessons = ["10030", "10031", "10032", "10033", "10034"];
 
     /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with hearts to spare,
     /// the events stepped to that level and whatever the home queue opened on the way put away.</summary>
     private static void GoHome(Game game, int level, Action<BalloonPassActivity>? arrange = null)
     {
-        ApplicationMainEntry.Create();
-        game.WaitUntil(() => Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>()
-            is { Progress.IsShown: false }, 30, "the launch");
+        Launch(game);
         if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
         {
             game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1");
