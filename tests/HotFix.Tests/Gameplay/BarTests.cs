@@ -46,8 +46,12 @@ public class BarTests
                 foreach (var tile in board) control.AddTileToSlots(tile, true);
                 Assert.Equal(count, control.GetSlotCount());
                 Assert.Equal(count > 6, control.IsFullBySlot());
+                var mark = Services.CallFile.Mark(game);
                 Assert.Equal(count > 6, control.FailGame());
                 Assert.Equal(count > 6 ? GameStatus.Fail : GameStatus.Playing, control.Status);
+                // A loss is reported as the bar's, with what was left of the board.
+                Assert.Equal(count > 6 ? ["TA level_fail"] : [], Services.CallFile.Since(game, mark).Where(c => c == "TA level_fail"));
+                if (count > 6) Assert.Contains("'fail_type':'Space'", Services.CallFile.Params(game, "level_fail"));
             }
         });
     }
