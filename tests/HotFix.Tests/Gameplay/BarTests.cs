@@ -49,8 +49,8 @@ public class BarTests
                 var mark = Services.CallFile.Mark(game);
                 Assert.Equal(count > 6, control.FailGame());
                 Assert.Equal(count > 6 ? GameStatus.Fail : GameStatus.Playing, control.Status);
-                // A loss is reported as the bar's, with what was left of the board.
-                Assert.Equal(count > 6 ? ["TA level_fail"] : [], Services.CallFile.Since(game, mark).Where(c => c == "TA level_fail"));
+                // Only a real loss is reported, as a bar out of space.
+                Assert.Equal(count > 6 ? ["TA level_fail"] : [], Services.CallFile.Since(game, mark));
                 if (count > 6) Assert.Contains("'fail_type':'Space'", Services.CallFile.Params(game, "level_fail"));
             }
         });
