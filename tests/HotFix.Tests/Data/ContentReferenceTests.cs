@@ -111,6 +111,9 @@ public partial class ContentReferenceTests
                     case "FinishGuideUp" or "FinishOnUp" or "IsExistOnUp" or "IsExist" or "Pending" when first?.Value != null:
                         if (!ConfigMgr.Instance.cfgTGuideStep.ContainsKey(first.Value)) content.Miss($"{where}: guide step '{first.Value}'");
                         break;
+                    case "LoadAssetSync" or "LoadAssetAsync" or "ConstructObjAsync" or "AssetExists" when first?.Value != null:
+                        content.Asset(where, first.Value);
+                        break;
                     case "GetTemplatePath" when first?.Value != null:
                         content.Template(where, first.Value);
                         break;
