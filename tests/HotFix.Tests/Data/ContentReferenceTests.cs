@@ -15,7 +15,7 @@ namespace ZFramework.HotFix.Tests.Data;
 public partial class ContentReferenceTests
 {
     [Fact]
-    public void EveryTextSpriteSoundTemplateAndLayoutTheTablesNameIsInThePackagedContent()
+    public void EveryTextSpriteSoundTemplateLayoutAndItemTheTablesNameIsInThePackagedContent()
     {
         Sandbox.Run(static game =>
         {
@@ -68,6 +68,18 @@ public partial class ContentReferenceTests
                 content.Asset($"level {level.ID} layout", level.Normal + ".json");
                 content.Asset($"level {level.ID} hard layout", level.Hard + ".json");
             }
+            // Reward lists draw each item from its item row.
+            static IEnumerable<int> Firsts(int[,]? rows) => rows == null ? [] : Enumerable.Range(0, rows.GetLength(0)).Select(i => rows[i, 0]);
+            var rewards = new List<(string Where, int Id)>();
+            rewards.AddRange(cfg.cfgTLevel.Values.SelectMany(r => (r.Rewards ?? []).Select(x => ($"level {r.ID} reward", x[0]))));
+            rewards.AddRange(cfg.cfgTStore.Values.SelectMany(r => Firsts(r.Items).Select(id => ($"store {r.ID} goods", id))));
+            rewards.AddRange(cfg.cfgTNewLuckyWheel.Values.SelectMany(r => Firsts(r.Reward).Select(id => ($"wheel {r.ID} slot", id))));
+            rewards.AddRange(cfg.cfgTLuckyStarReward.Values.SelectMany(r => Firsts(r.Items).Concat(Firsts(r.RareItems)).Select(id => ($"battle pass level {r.ID}", id))));
+            rewards.AddRange(cfg.cfgTCollectBalloonReward.Values.SelectMany(r => Firsts(r.Items_1).Concat(Firsts(r.Items_2)).Concat(Firsts(r.Items_3)).Select(id => ($"balloon pass level {r.ID}", id))));
+            rewards.AddRange(cfg.cfgTStarChest.Values.SelectMany(r => (r.ItemType ?? []).Select(id => ($"star chest {r.ID}", id))));
+            rewards.AddRange(cfg.cfgTMainLevelPassReward.Values.SelectMany(r => (r.ItemType ?? []).Select(id => ($"level pass step {r.ID}", id))));
+            foreach (var (where, id) in rewards.Distinct())
+                if (!cfg.cfgTItemList.ContainsKey(id.ToString(CultureInfo.InvariantCulture))) content.Miss($"{where}: item row {id}");
             foreach (var id in cfg.cfgTConstant.CollectBalloonActivityBalloonTypes ?? [])
                 content.Sprite($"balloon item {id}", null, cfg.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture))?.Icon2);
 
@@ -98,6 +110,9 @@ public partial class ContentReferenceTests
                         break;
                     case "FinishGuideUp" or "FinishOnUp" or "IsExistOnUp" or "IsExist" or "Pending" when first?.Value != null:
                         if (!ConfigMgr.Instance.cfgTGuideStep.ContainsKey(first.Value)) content.Miss($"{where}: guide step '{first.Value}'");
+                        break;
+                    case "LoadAssetSync" or "LoadAssetAsync" or "ConstructObjAsync" or "AssetExists" when first?.Value != null:
+                        content.Asset(where, first.Value);
                         break;
                     case "GetTemplatePath" when first?.Value != null:
                         content.Template(where, first.Value);
