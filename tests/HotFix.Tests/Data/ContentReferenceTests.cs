@@ -124,20 +124,20 @@ public partial class ContentReferenceTests
                         content.Sprite(where, first.Value, use.Args[1].Value);
                         break;
                     case "Find" when use.Receiver != "Scene." && use.Args.Count == 1:
-                    {
-                        // A path built on a variable is checked from the first part that the source spells out.
-                        var path = (first!.Value ?? first.Tail.TrimStart('/')).TrimEnd('/');
-                        if (path.Length == 0) break;
-                        // The view's own lookups start at its own template's root or below.
-                        var scope = use.Receiver == "" ? OwnTemplates(source, use.Class) : [];
-                        var found = scope.Count > 0 ? scope.SelectMany(t => templates.NodesAt(t, path)).ToList() : templates.NodesAt(path).ToList();
-                        var component = TemplateTrees.ComponentType(use.Generic);
-                        if (found.Count == 0)
-                            content.Miss($"{where}: node path '{path}' is in {(scope.Count > 0 ? "none of " + string.Join(", ", scope) : "no template")}");
-                        else if (component != null && !found.Any(n => n.Node.Components.Any(component.IsInstanceOfType)))
-                            content.Miss($"{where}: node '{path}' has no {component.Name}");
-                        break;
-                    }
+                        {
+                            // A path built on a variable is checked from the first part that the source spells out.
+                            var path = (first!.Value ?? first.Tail.TrimStart('/')).TrimEnd('/');
+                            if (path.Length == 0) break;
+                            // The view's own lookups start at its own template's root or below.
+                            var scope = use.Receiver == "" ? OwnTemplates(source, use.Class) : [];
+                            var found = scope.Count > 0 ? scope.SelectMany(t => templates.NodesAt(t, path)).ToList() : templates.NodesAt(path).ToList();
+                            var component = TemplateTrees.ComponentType(use.Generic);
+                            if (found.Count == 0)
+                                content.Miss($"{where}: node path '{path}' is in {(scope.Count > 0 ? "none of " + string.Join(", ", scope) : "no template")}");
+                            else if (component != null && !found.Any(n => n.Node.Components.Any(component.IsInstanceOfType)))
+                                content.Miss($"{where}: node '{path}' has no {component.Name}");
+                            break;
+                        }
                 }
                 foreach (var a in use.Args.Where(a => a.Value?.StartsWith("Animations/", StringComparison.Ordinal) == true))
                     content.Asset(where, a.Value!);
