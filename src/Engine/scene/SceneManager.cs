@@ -38,7 +38,8 @@ public static class SceneManager
     /// under them since); they go on the next frame. Null, with a warning, when no scene of that name is loaded.</summary>
     public static SceneOperation? UnloadSceneAsync(string sceneName)
     {
-        var index = Loaded.FindIndex(s => s.Name == sceneName);
+        // Content names are found in any case, so a scene unloads by the name it was loaded by in any case too.
+        var index = Loaded.FindIndex(s => string.Equals(s.Name, sceneName, StringComparison.OrdinalIgnoreCase));
         if (index < 0)
         {
             Log.Warning($"scene '{sceneName}' is not loaded, so there is nothing to unload");
