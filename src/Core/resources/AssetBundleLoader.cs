@@ -172,11 +172,15 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         return SceneManager.LoadSceneAsync(sceneName, mode);
     }
 
-    /// <summary>Releases one use of the scene's bundle, then starts taking the scene's nodes away.</summary>
+    /// <summary>Releases the use of the scene's bundle that its load took, then starts taking the scene's nodes away.</summary>
     public SceneOperation? UnloadSceneAsync(string sceneName)
     {
         if (_assetPath2BundleName.TryGetValue(SceneKey(sceneName), out var bundleName))
-            UnloadAssetBundle(bundleName, false);
+        {
+            // Only a scene that is there has a use to give back; releasing one for a scene that never arrived (or
+            // went already) would take a use that other content holds and could close the bundle under it.
+            if (SceneManager.IsLoaded(sceneName)) UnloadAssetBundle(bundleName, false);
+        }
         else
             Logger.LogMagenta("AssetBundleLoader.UnloadSceneAsync() => 找不到sceneName:" + sceneName + "对应的ab资源");
         return SceneManager.UnloadSceneAsync(sceneName);

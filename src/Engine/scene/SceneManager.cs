@@ -18,6 +18,9 @@ public static class SceneManager
     /// <summary>The names of the scenes loaded now, oldest first; a scene loaded twice is named twice.</summary>
     public static IReadOnlyList<string> LoadedScenes => Loaded.Select(s => s.Name).ToArray();
 
+    /// <summary>Whether a scene of that name (in any case) has arrived and is not being unloaded.</summary>
+    public static bool IsLoaded(string sceneName) => IndexOf(sceneName) >= 0;
+
     /// <summary>Starts loading a scene from the open bundles or the built-in folder; its nodes arrive on the next
     /// frame. Null, with an error line, when no such scene is in the content.</summary>
     public static SceneOperation? LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
@@ -38,8 +41,7 @@ public static class SceneManager
     /// under them since); they go on the next frame. Null, with a warning, when no scene of that name is loaded.</summary>
     public static SceneOperation? UnloadSceneAsync(string sceneName)
     {
-        // Content names are found in any case, so a scene unloads by the name it was loaded by in any case too.
-        var index = Loaded.FindIndex(s => string.Equals(s.Name, sceneName, StringComparison.OrdinalIgnoreCase));
+        var index = IndexOf(sceneName);
         if (index < 0)
         {
             Log.Warning($"scene '{sceneName}' is not loaded, so there is nothing to unload");
@@ -52,6 +54,10 @@ public static class SceneManager
         Unload(operation, [scene]).Forget("unloading scene " + sceneName);
         return operation;
     }
+
+    // Content names are found in any case, so a scene unloads by the name it was loaded by in any case too.
+    private static int IndexOf(string sceneName) =>
+        Loaded.FindIndex(s => string.Equals(s.Name, sceneName, StringComparison.OrdinalIgnoreCase));
 
     private static async Task Load(SceneOperation operation, Node template, LoadSceneMode mode)
     {

@@ -24,28 +24,35 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ASceneLoadsThroughItsBundleAndItsUnloadGivesTheBundleBack()
+    public void ASceneLoadsThroughItsBundleAndItsUnloadGivesBackOnlyTheUseItTook()
     {
         Sandbox.Run(static game =>
         {
             LoadSceneContent(game);
             var bundleName = AssetBundleLoader.Instance.BundleOf(SceneManager.PathOf("Meadow"))!;
             var survivor = Node.Create("Survivor");
+            // Another user holds the bundle open, as the views' templates do.
+            var held = AssetBundleLoader.Instance.LoadAssetBundleAsync(bundleName);
+            PatchFixture.Pump(game, () => held.IsCompleted);
 
             var load = ResourceManager.LoadSceneAsync("meadow", LoadSceneMode.Additive);
             PatchFixture.Pump(game, () => load.IsCompleted);
             var operation = load.Result!;
             PatchFixture.Pump(game, () => operation.IsDone);
             Assert.NotNull(Scene.Find("Meadow/Reeds"));
-            Assert.Equal(1, AssetBundleLoader.Instance.UseCount(bundleName));
+            Assert.Equal(2, AssetBundleLoader.Instance.UseCount(bundleName));
 
             var unload = ResourceManager.UnloadSceneAsync("Meadow")!;
-            Assert.Equal(0, AssetBundleLoader.Instance.UseCount(bundleName));
-            Assert.DoesNotContain(AssetBundle.AllLoaded, b => b.Name == bundleName);
+            Assert.Equal(1, AssetBundleLoader.Instance.UseCount(bundleName));
             PatchFixture.Pump(game, () => unload.IsDone);
             game.Frame();
             Assert.Null(Scene.Find("Meadow"));
             Assert.False(survivor.IsDestroyed);
+
+            // A second unload has no scene to take away and no use to give back: the other user's stays.
+            Assert.Null(ResourceManager.UnloadSceneAsync("Meadow"));
+            Assert.Equal(1, AssetBundleLoader.Instance.UseCount(bundleName));
+            Assert.Contains(AssetBundle.AllLoaded, b => b == held.Result);
         });
     }
 
