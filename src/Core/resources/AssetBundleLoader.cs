@@ -159,6 +159,35 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         return bundle;
     }
 
+    /// <summary>Opens the bundle that holds a scene, with its dependencies, then starts the scene's load. Scenes are
+    /// listed by their template's path, so the lookup is that path in lower case, extension and all.</summary>
+    public async Task<SceneOperation?> LoadSceneAsync(string sceneName, LoadSceneMode mode)
+    {
+        if (!_assetPath2BundleName.TryGetValue(SceneKey(sceneName), out var bundleName))
+        {
+            Logger.LogError("AssetBundleLoader.LoadSceneAsync() => 找不到资源路径为:" + sceneName + "对应的ab名字");
+            return null;
+        }
+        await LoadAssetBundleAsync(bundleName);
+        return SceneManager.LoadSceneAsync(sceneName, mode);
+    }
+
+    /// <summary>Releases the use of the scene's bundle that its load took, then starts taking the scene's nodes away.</summary>
+    public SceneOperation? UnloadSceneAsync(string sceneName)
+    {
+        if (_assetPath2BundleName.TryGetValue(SceneKey(sceneName), out var bundleName))
+        {
+            // Only a scene that is there has a use to give back; releasing one for a scene that never arrived (or
+            // went already) would take a use that other content holds and could close the bundle under it.
+            if (SceneManager.IsLoaded(sceneName)) UnloadAssetBundle(bundleName, false);
+        }
+        else
+            Logger.LogMagenta("AssetBundleLoader.UnloadSceneAsync() => 找不到sceneName:" + sceneName + "对应的ab资源");
+        return SceneManager.UnloadSceneAsync(sceneName);
+    }
+
+    private static string SceneKey(string sceneName) => SceneManager.PathOf(sceneName).ToLowerInvariant();
+
     public void UnloadRes(string path, bool isForce)
     {
         if (_assetPath2BundleName.TryGetValue(path, out var bundleName)) UnloadAssetBundle(bundleName, isForce);

@@ -23,6 +23,11 @@ public static class ResourceManager
         _loader = loader;
     }
 
+    public static Task<SceneOperation?> LoadSceneAsync(string scene, LoadSceneMode mode) =>
+        _loader?.LoadSceneAsync(scene, mode) ?? Task.FromResult<SceneOperation?>(null);
+
+    public static SceneOperation? UnloadSceneAsync(string scene) => _loader?.UnloadSceneAsync(scene);
+
     public static T? LoadAssetSync<T>(string path) where T : class => _loader?.LoadAssetSync<T>(path);
 
     public static Task<T?> LoadAssetAsync<T>(string path) where T : class =>

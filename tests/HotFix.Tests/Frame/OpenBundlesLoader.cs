@@ -1,3 +1,4 @@
+using Stillpond.Engine;
 using Stillpond.Engine.Assets;
 using ZFramework.Core;
 
@@ -7,6 +8,11 @@ namespace ZFramework.HotFix.Tests.Frame;
 /// art), then in the built-in folder, without the packaged bundle list.</summary>
 internal sealed class OpenBundlesLoader : IResourceLoader
 {
+    public Task<SceneOperation?> LoadSceneAsync(string sceneName, LoadSceneMode mode) =>
+        Task.FromResult(SceneManager.LoadSceneAsync(sceneName, mode));
+
+    public SceneOperation? UnloadSceneAsync(string sceneName) => SceneManager.UnloadSceneAsync(sceneName);
+
     public T? LoadAssetSync<T>(string path) where T : class
     {
         var name = ContentPath.WithoutExtension(path);
