@@ -102,23 +102,24 @@ public sealed class BenchFrames(Game game, BenchWindow? window)
         return Real.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Frames redrawn, bytes allocated per frame on the main thread, and milliseconds of work, over
+    /// <summary>Frames redrawn, the bytes each frame allocated on the main thread, and milliseconds of work, over
     /// that many frames of a screen left alone.</summary>
-    public (int Redrawn, long AllocatedPerFrame, double WorkMs) AtRest(int frames)
+    public (int Redrawn, long[] Allocated, double WorkMs) AtRest(int frames)
     {
         var (redrawn, work) = (0, 0.0);
+        var allocated = new long[frames];
         Frame();
         taken.Clear();
         taken.EnsureCapacity(frames + 1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var (ms, drew) = Frame();
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             work += ms;
             if (drew) redrawn++;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         taken.Clear();
-        return (redrawn, allocated / frames, work);
+        return (redrawn, allocated, work);
     }
 }
