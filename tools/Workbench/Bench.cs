@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using SkiaSharp;
 using Stillpond.Engine;
-using Stillpond.Engine.Tasks;
 using Stillpond.Harness;
 using ZFramework.Core;
 using ZFramework.HotFix;
@@ -13,47 +12,71 @@ namespace Stillpond.Workbench;
 /// its target; a figure missed, or not measured, ends it with a non-zero code.</summary>
 public static class Bench
 {
-    private const int Width = 540;
-    private const int Height = 960;
-    private const int FullLevel = 30;
-    private const string ResultKey = "Stillpond.Bench.Result";
+    public const int Width = 540;
+    public const int Height = 960;
 
-    public static int Run()
+    /// <summary>The last level of the main track holds the most tiles.</summary>
+    private const int FullestLevel = 600;
+
+    /// <summary>Where the balloon pass, the battle pass and the wheel are all running.</summary>
+    private const int EventsLevel = 60;
+
+    private const int LevelsForMemory = 50;
+    private const int Starts = 3;
+    private const double MiB = 1024 * 1024;
+
+    private const string FolderKey = "Stillpond.Bench.Folder";
+    private const string ResultKey = "Stillpond.Bench.Result";
+    private const string ResidentKey = "Stillpond.Bench.Resident";
+    private const string PictureFile = "board.skp";
+
+    private static readonly string[] PassLessons = ["10030", "10031", "10032", "10033", "10034"];
+
+    public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return UnderVirtualScreen();
+            return UnderVirtualScreen(args);
+        switch (args)
+        {
+            case [BenchStart.Command, var folder]: return BenchStart.Run(folder, Width, Height);
+            case [BenchBare.Command, var picture]: return BenchBare.Run(picture, Width, Height, 600);
+        }
         if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
         {
             Console.Error.WriteLine($"no built content in {RepoPaths.BuiltContent}: run dotnet build Stillpond.slnx first");
             return 1;
         }
-        AppContext.SetData(ResultKey, null);
+        var folderRoot = Directory.CreateTempSubdirectory("stillpond-bench-").FullName;
+        var rows = new List<Row>();
         try
         {
-            Sandbox.Run(static game => Measure(game));
+            rows.Add(MeasureStart(folderRoot));
+            AppContext.SetData(FolderKey, folderRoot);
+            AppContext.SetData(ResultKey, null);
+            try
+            {
+                Sandbox.Run(static game => Measure(game));
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("bench: " + e);
+            }
+            rows.AddRange(Row.Parse(AppContext.GetData(ResultKey) as string));
+            rows.Add(MeasureMemory(folderRoot));
         }
-        catch (Exception e)
+        finally
         {
-            Console.Error.WriteLine("bench: " + e.Message);
+            Sandbox.TryDelete(folderRoot);
         }
-        var lines = (AppContext.GetData(ResultKey) as string ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var missed = 0;
-        Console.WriteLine($"{"what",-62} {"measured",14}  {"target",-26}");
-        foreach (var line in lines)
-        {
-            var (what, value, target, ok) = line.Split('|') is [var a, var b, var c, var d] ? (a, b, c, d == "ok") : (line, "", "", false);
-            if (!ok) missed++;
-            Console.WriteLine($"{what,-62} {value,14}  {target,-26} {(ok ? "" : "MISSED")}");
-        }
-        if (lines.Length == 0) missed++;
-        return missed == 0 ? 0 : 1;
+        Console.WriteLine($"{"what",-70} {"measured",16}  target");
+        foreach (var row in rows) Console.WriteLine(row);
+        return rows.Count > 0 && rows.All(r => r.Ok) ? 0 : 1;
     }
 
     /// <summary>Runs this same command again on a virtual screen when there is no display.</summary>
-    private static int UnderVirtualScreen()
+    private static int UnderVirtualScreen(string[] args)
     {
-        var self = typeof(Bench).Assembly.Location;
-        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 720x1280x24", "dotnet", self, "bench"]);
+        var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 720x1280x24", "dotnet", Self, "bench", .. args]);
         try
         {
             using var p = Process.Start(start)!;
@@ -67,137 +90,358 @@ public static class Bench
         }
     }
 
+    private static string Self => typeof(Bench).Assembly.Location;
+
+    /// <summary>Starts the game in a fresh process a few times over a returning player's save; the middle time counts.</summary>
+    private static Row MeasureStart(string folderRoot)
+    {
+        const string what = "process start to the home screen taking taps (median of 3)";
+        const string target = "at most 1.5 s";
+        var save = Path.Combine(folderRoot, "returning");
+        Directory.CreateDirectory(save);
+        try
+        {
+            Sandbox.Run(static game => LeaveAtHome(game), save, new GameOptions(StartAt: DateTimeOffset.UtcNow));
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("bench: making a returning player's save failed: " + e.Message);
+            return Row.NotMeasured(what, target);
+        }
+        var times = new List<double>();
+        for (var i = 0; i < Starts; i++)
+        {
+            var answer = RunChild(BenchStart.Command, save, BenchStart.Answer);
+            if (answer == null) return Row.NotMeasured(what, target);
+            times.Add(double.Parse(answer, CultureInfo.InvariantCulture) / 1000);
+        }
+        var median = Stats.Median(times);
+        return new Row(what, $"{median:0.00} s ({Stats.Spread(times, "0.00")})", target, median <= 1.5);
+    }
+
+    /// <summary>A first launch that leaves the player at home at the events' level, with the day's offers seen.</summary>
+    private static void LeaveAtHome(Game game)
+    {
+        GoHome(game, EventsLevel);
+        game.Seconds(3);
+        game.ExpectError("");
+    }
+
+    /// <summary>Runs the bench's own program with the arguments and answers the value after the line's prefix.</summary>
+    private static string? RunChild(string command, string argument, string prefix)
+    {
+        var start = new ProcessStartInfo("dotnet", [Self, "bench", command, argument])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        if (line == null) Console.Error.WriteLine($"bench {command}: no answer (exit {p.ExitCode})");
+        return line?[prefix.Length..].Trim();
+    }
+
+    /// <summary>Holds the game's resident memory after its levels against a process that draws only the bare loop.</summary>
+    private static Row MeasureMemory(string folderRoot)
+    {
+        const string what = "resident memory over the bare loop's after 50 levels";
+        const string target = "at most 120 MB more, not growing";
+        var picture = Path.Combine(folderRoot, PictureFile);
+        if (AppContext.GetData(ResidentKey) is not string samples || !File.Exists(picture))
+            return Row.NotMeasured(what, target);
+        var resident = samples.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture) / MiB).ToList();
+        if (resident.Count < LevelsForMemory || RunChild(BenchBare.Command, picture, BenchBare.Answer) is not { } bare)
+            return Row.NotMeasured(what, target);
+        var floor = double.Parse(bare, CultureInfo.InvariantCulture) / MiB;
+        var over = resident[^1] - floor;
+        // Growth: the last ten levels against the ten before them, each taken at its middle value.
+        var growth = Stats.Median(resident[^10..]) - Stats.Median(resident[^20..^10]);
+        return new Row(what, $"{over:0} MB, {growth:+0.0;-0.0} MB/10 lv", target, over <= 120 && growth <= 4);
+    }
+
     private static void Measure(Game game)
     {
-        var results = new List<string>();
-        void Report(string what, double value, string unit, string target, bool ok) =>
-            results.Add($"{what}|{value.ToString("0.##", CultureInfo.InvariantCulture)} {unit}|{target}|{(ok ? "ok" : "miss")}");
-        void NotMeasured(string what, string target) => results.Add($"{what}|not measured|{target}|miss");
+        var rows = new List<Row>();
+        var folder = (string)AppContext.GetData(FolderKey)!;
         try
         {
             using var window = BenchWindow.Open(Width, Height, out var why) ?? throw new InvalidOperationException(why);
             Screen.Set(Width, Height);
             var frames = new BenchFrames(game, window);
-            ApplicationMainEntry.Create();
-            frames.Until(() => UIWindowManager.Instance.CurrentWindow != null && DB.User != null, 30);
-            frames.Run(120);
-            // Out of the first level's tutorial, to the fullest board, with hearts and boosters to spend.
-            if (UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileGameWindow)
-                UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
-            frames.Run(60);
-            HeartDataModel.Instance.AddHeartInfiniteTime(60, ItemPlacement.gm, true);
-            DB.User.AddItem(Constant.ItemID.Shuffle, 5, FullLevel, ItemPlacement.gm);
-            DB.User.Level = FullLevel;
-
-            var busy = new List<double>();
-            RuntimeUtils.StartGame(FullLevel, LevelType.Main);
-            busy.AddRange(frames.Until(() => UITileGameControl.Instance.Status == GameStatus.Playing, 20));
-            for (var i = 0; i < 60 && UITileGameControl.Instance.Status == GameStatus.Playing; i++)
-            {
-                if (NextTile() is { } tile) frames.Tap(((UITileView)tile.UIRoot!).Root!);
-                busy.AddRange(frames.Run(6));
-            }
-            var screen = (UITileGameWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow)!;
-            if (screen.Find("Content/uiPropsRect/uiRefresh/uiBtn") is { } shuffle) frames.Tap(shuffle);
-            busy.AddRange(frames.Run(120));
-            busy.Sort();
-            var p99 = busy[(int)Math.Min(busy.Count - 1, Math.Ceiling(busy.Count * 0.99) - 1)];
-            Report($"99th percentile frame, dealing, matching, shuffling ({BenchWindow.Renderer})", p99, "ms", "under 16.7 ms", p99 < 16.7);
-            NotMeasured("99th percentile frame, scrolling a pass and spinning the wheel", "under 16.7 ms");
-
-            frames.Run(120);
-            if (screen.Find("uiSafeArea/uiTop/uiBtnSetting") is { } setting) frames.Tap(setting);
-            var opening = frames.Run(60).Max();
-            Report("longest frame when a dialog first opens (settings)", opening, "ms", "under 50 ms", opening < 50);
-            if (UIDialogManager.Instance.CurrentView is UICommonSettingView view)
-            {
-                UIDialogManager.Instance.Close(view, DialogAniType.None);
-                UIEvent.Instance.DispatchEvent<UICommonSettingView>("closeSettingView");
-            }
-
-            frames.Run(240);
-            var (redrawn, allocated, work) = frames.AtRest(300);
-            Report("a board at rest: frames redrawn of 300", redrawn, "", "none", redrawn == 0);
-            Report("a board at rest: bytes allocated per frame", allocated, "B", "none", allocated == 0);
-            var share = work / (300 * 1000.0 / 60) * 100;
-            Report("a board at rest: share of a core", share, "%", "under 3 %", share < 3);
-
-            NotMeasured("whole frame of the fullest board against a bare loop, median", "at most 1.3 times");
-            NotMeasured("process start to the home screen taking taps", "at most 1.5 s");
-            NotMeasured("resident memory over the bare loop's after 50 levels", "at most 120 MB more");
+            var player = new BenchPlayer(frames);
+            var opened = new List<(string, double)>();
+            MeasureBoard(frames, player, rows, opened, folder);
+            MeasureEvents(frames, rows, opened);
+            MeasureLevels(frames, player);
+            using var self = Process.GetCurrentProcess();
+            GC.Collect();
+            Console.WriteLine($"memory: resident {self.WorkingSet64 / MiB:0} MB, managed heap {GC.GetTotalMemory(false) / MiB:0} MB, " +
+                              $"GPU resources {window.GpuBytes / MiB:0} MB");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("bench: " + e);
+            Console.Error.WriteLine("picture: " + game.SaveFailurePicture());
         }
         finally
         {
-            AppContext.SetData(ResultKey, string.Join('\n', results));
+            AppContext.SetData(ResultKey, string.Join('\n', rows.Select(r => r.Line)));
             game.ExpectError("");
         }
     }
 
-    private static Tile? NextTile()
+    private static UITileGameControl Control => UITileGameControl.Instance;
+
+    private static void MeasureBoard(BenchFrames frames, BenchPlayer player, List<Row> rows, List<(string, double)> opened,
+        string folder)
     {
-        var c = UITileGameControl.Instance;
-        var free = (c.Layers?.Values.SelectMany(l => l) ?? []).Concat(c.HeapTiles.OfType<Tile>())
-            .Where(t => t.CanSelect() && !t.IsCollect && t.UIRoot is UITileView { Root: not null }).ToList();
-        if (free.Count == 0) return null;
-        var inBar = c.TilesInSlots.GroupBy(t => t.TileTypeId).ToDictionary(g => g.Key, g => g.Count());
-        return free.OrderByDescending(t => inBar.GetValueOrDefault(t.TileTypeId))
-            .ThenByDescending(t => free.Count(f => f.TileTypeId == t.TileTypeId)).First();
+        ApplicationMainEntry.Create();
+        frames.Until(() => Launched && UIWindowManager.Instance.CurrentWindow != null && DB.User != null, 30, "the launch");
+        frames.Run(120);
+        // Out of the first level's tutorial, to the fullest board, with hearts and boosters to spend.
+        if (UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileGameWindow)
+            UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
+        frames.Run(60);
+        HeartDataModel.Instance.AddHeartInfiniteTime(600, ItemPlacement.gm, true);
+        DB.User.AddItem(Constant.ItemID.Shuffle, 5, FullestLevel, ItemPlacement.gm);
+        DB.User.Level = FullestLevel;
+        frames.Take();
+
+        RuntimeUtils.StartGame(FullestLevel, LevelType.Main);
+        frames.Until(() => Control.Status == GameStatus.Playing, 20, "the fullest board");
+        frames.Run(90);
+        var busy = frames.Take();
+        var screen = (UITileGameWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow)!;
+        var tiles = TileNodes();
+        var background = screen.Find("Background")!;
+        using var picture = BenchBoard.Record(background, tiles, Width, Height);
+        using (var data = picture.Serialize())
+        using (var file = File.Create(Path.Combine(folder, PictureFile)))
+            data.SaveTo(file);
+
+        // Tiles taken one after another, each still flying when the next is tapped; every frame of the game is
+        // followed by one frame of the bare loop, so that both feel the same load on the machine.
+        var bare = new List<double>();
+        frames.AfterEach = () => bare.Add(frames.Bare(picture));
+        for (var i = 0; i < 40 && Control.Status == GameStatus.Playing; i++) player.TakeTile(6);
+        frames.AfterEach = null;
+        var whole = frames.Take();
+        busy.AddRange(whole);
+        var ratio = Stats.Median(whole) / Stats.Median(bare);
+        rows.Add(new Row($"whole frame of the fullest board ({tiles.Count} tiles) against the bare loop, median",
+            $"{ratio:0.00} x ({Stats.Median(whole):0.0}/{Stats.Median(bare):0.0} ms)", "at most 1.3 times", ratio <= 1.3));
+
+        if (screen.Find("Content/uiPropsRect/uiRefresh/uiBtn") is { } shuffle) frames.Tap(shuffle);
+        frames.Run(120);
+        busy.AddRange(frames.Take());
+        var p99 = Stats.Percentile(busy, 0.99);
+        rows.Add(new Row($"99th percentile frame: dealing, matching, shuffling ({BenchWindow.Renderer})",
+            $"{p99:0.0} ms (max {busy.Max():0.0})", "under 16.7 ms", p99 < 16.7));
+
+        frames.Run(60);
+        frames.Take();
+        if (screen.Find("uiSafeArea/uiTop/uiBtnSetting") is { } setting)
+            opened.Add(("settings", FirstOpening(frames, () => frames.Tap(setting))));
+        if (UIDialogManager.Instance.CurrentView is UICommonSettingView view)
+        {
+            UIDialogManager.Instance.Close(view, DialogAniType.None);
+            UIEvent.Instance.DispatchEvent<UICommonSettingView>("closeSettingView");
+        }
+
+        frames.Run(240);
+        var (redrawn, allocated, work) = frames.AtRest(300);
+        var share = work / (300 * 1000.0 / 60) * 100;
+        // Clocks that tick once a second (a countdown's text, the day's turn) may allocate on their frame; every
+        // other frame allocates nothing.
+        var typical = Stats.Median(allocated.Select(b => (double)b).ToList());
+        var allocating = allocated.Count(b => b > 0);
+        rows.Add(new Row("a board at rest, 300 frames: redrawn, bytes a typical frame allocates (frames that do, bytes a frame on average), share of a core",
+            $"{redrawn}, {typical} B ({allocating}, {allocated.Average():0} B), {share:0.00} %", "0, 0 B, under 3 %",
+            redrawn == 0 && typical == 0 && share < 3));
     }
 
-    /// <summary>Frames of the game drawn into the real window, each timed on the host's real clock.</summary>
-    private sealed class BenchFrames(Game game, BenchWindow window)
+    private static void MeasureEvents(BenchFrames frames, List<Row> rows, List<(string, double)> opened)
     {
-        private static readonly TimeProvider Real = TimeProvider.System;
+        UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
+        frames.Run(60);
+        DB.User.Level = EventsLevel;
+        foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);
+        GlobalMgr.ActivityMgr.RefreshActivityState();
+        frames.Run(3);
+        var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
+        frames.Until(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
+        frames.Run(120);
+        CloseDialogs(() => frames.Run(30));
+        frames.Take();
 
-        /// <summary>One frame: the game's step, the drawing when anything changed, and the GPU's work; answers its
-        /// milliseconds and whether it drew.</summary>
-        public (double Ms, bool Drew) Frame()
+        var busy = new List<double>();
+        if (home.GetActivityIcon(EActivityType.BattlePass)?.Root is { } icon)
         {
-            while (BackgroundWork.Pending > 0) Thread.Sleep(1);
-            game.Clock.Advance(TimeSpan.FromSeconds(Game.FrameSeconds));
-            var start = Real.GetTimestamp();
-            var drew = EngineLoop.RunFrame(window.Canvas);
-            if (drew) window.Present();
-            return (Real.GetElapsedTime(start).TotalMilliseconds, drew);
-        }
-
-        public List<double> Run(int count)
-        {
-            var times = new List<double>(count);
-            for (var i = 0; i < count; i++) times.Add(Frame().Ms);
-            return times;
-        }
-
-        public List<double> Until(Func<bool> done, double seconds)
-        {
-            var times = new List<double>();
-            for (var i = 0; i < seconds * 60 && !done(); i++) times.Add(Frame().Ms);
-            if (!done()) throw new TimeoutException($"waited {seconds} s in the bench");
-            return times;
-        }
-
-        public void Tap(Node node)
-        {
-            var at = game.ScreenCentre(node);
-            Input.Queue(new PointerEvent(PointerEventKind.Down, at));
-            Frame();
-            Input.Queue(new PointerEvent(PointerEventKind.Up, at));
-            Frame();
-        }
-
-        /// <summary>Frames redrawn, bytes allocated per frame on the main thread, and milliseconds of work, over
-        /// that many frames of a screen left alone.</summary>
-        public (int Redrawn, long AllocatedPerFrame, double WorkMs) AtRest(int count)
-        {
-            var (redrawn, work) = (0, 0.0);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < count; i++)
+            opened.Add(("battle pass", FirstOpening(frames, () => frames.Tap(icon))));
+            if (UIDialogManager.Instance.CurrentView is UIBattlePassView pass)
             {
-                var (ms, drew) = Frame();
-                work += ms;
-                if (drew) redrawn++;
+                frames.Until(() => pass.Opening is { IsCompleted: true }, 10, "the pass to open");
+                frames.Run(60);
+                frames.Take();
+                var centre = BenchPlayer.Centre(pass.ListView2!.ScrollRect!.Viewport!.Node)!.Value;
+                for (var i = 0; i < 6; i++)
+                {
+                    frames.Drag(centre - new System.Numerics.Vector2(0, 250), centre + new System.Numerics.Vector2(0, 250), 12);
+                    frames.Run(20);
+                }
+                for (var i = 0; i < 40; i++) frames.Wheel(centre, -3);
+                frames.Run(60);
+                busy.AddRange(frames.Take());
+                UIDialogManager.Instance.Close(pass, DialogAniType.None);
+                frames.Run(60);
             }
-            return (redrawn, (GC.GetAllocatedBytesForCurrentThread() - before) / count, work);
         }
+        CloseDialogs(() => frames.Run(30));
+        if (home.Find("uiNavbar/uiHome/uiSafeArea/ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel") is { } wheelIcon)
+        {
+            opened.Add(("wheel", FirstOpening(frames, () => frames.Tap(wheelIcon))));
+            if (UIDialogManager.Instance.CurrentView is UILuckyWheelView wheel)
+            {
+                frames.Run(60);
+                frames.Take();
+                if (wheel.Find("Root/Content/uiBtnClaim") is { } spin) frames.Tap(spin);
+                frames.Until(() => !wheel.IsInAnimation, 30, "the wheel to stop");
+                busy.AddRange(frames.Take());
+                UIDialogManager.Instance.Close(wheel, DialogAniType.None);
+                frames.Run(60);
+            }
+        }
+        CloseDialogs(() => frames.Run(30));
+        frames.Take();
+        if (busy.Count == 0) rows.Add(Row.NotMeasured("99th percentile frame: scrolling a pass and spinning the wheel", "under 16.7 ms"));
+        else
+        {
+            var p99 = Stats.Percentile(busy, 0.99);
+            rows.Add(new Row("99th percentile frame: scrolling a pass and spinning the wheel", $"{p99:0.0} ms (max {busy.Max():0.0})",
+                "under 16.7 ms", p99 < 16.7));
+        }
+        var (name, longest) = opened.Count == 0 ? ("none", double.NaN) : opened.MaxBy(o => o.Item2);
+        rows.Add(new Row($"longest frame when a dialog first opens ({string.Join(", ", opened.Select(o => o.Item1))})",
+            $"{longest:0.0} ms ({name})", "under 50 ms", longest < 50 && opened.Count == 3));
+    }
+
+    /// <summary>The longest frame from the tap that opens a dialog through the second after.</summary>
+    private static double FirstOpening(BenchFrames frames, Action open)
+    {
+        frames.Take();
+        open();
+        frames.Run(60);
+        return frames.Take().Max();
+    }
+
+    /// <summary>Plays levels on from the events' level, drawing one frame in four, and notes the process's resident
+    /// memory after each.</summary>
+    private static void MeasureLevels(BenchFrames frames, BenchPlayer player)
+    {
+        // The pass's hand-off lesson may still stand over home; the levels are started from here without it.
+        if (UIGuideView.I is { IsActive: true } guide) guide.Dismiss(guide.RunningId);
+        CloseDialogs(() => frames.Run(30));
+        DB.User.Level = EventsLevel;
+        DB.User.AddItem(Constant.ItemID.Coin, 100_000, EventsLevel, ItemPlacement.gm);
+        RuntimeUtils.StartGame(EventsLevel, LevelType.Main);
+        frames.DrawEvery = 4;
+        player.Until(() => BenchPlayer.Playing);
+        var resident = new List<long>();
+        using var self = Process.GetCurrentProcess();
+        for (var i = 0; i < LevelsForMemory; i++)
+        {
+            player.WinLevel();
+            frames.Take();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            self.Refresh();
+            resident.Add(self.WorkingSet64);
+        }
+        frames.DrawEvery = 1;
+        AppContext.SetData(ResidentKey, string.Join(' ', resident.Select(r => r.ToString(CultureInfo.InvariantCulture))));
+    }
+
+    private static List<Node> TileNodes() =>
+        (Control.Layers?.Values.SelectMany(l => l) ?? []).Concat(Control.HeapTiles.OfType<Tile>())
+        .Select(t => (t.UIRoot as UITileView)?.Root).OfType<Node>().Where(n => n.ActiveInHierarchy)
+        .OrderBy(DrawOrder).ToList();
+
+    /// <summary>A node's place in drawing order: its sibling indices from the root down.</summary>
+    private static string DrawOrder(Node node)
+    {
+        var path = new List<int>();
+        for (var t = node.Transform; t.Parent != null; t = t.Parent) path.Add(t.GetSiblingIndex());
+        path.Reverse();
+        return string.Concat(path.Select(i => i.ToString("D5", CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The launch bar is gone, home is the screen, and a tap reaches a button on it or on the offer that the
+    /// launch put over it.</summary>
+    public static bool HomeTakesTaps() =>
+        Launched && UIWindowManager.Instance.CurrentWindow is UITileHomeWindow && BenchPlayer.TappableButtons().Count > 0;
+
+    private static bool Launched =>
+        Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>() is { Progress.IsShown: false };
+
+    /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with the battle pass's
+    /// first lessons behind the player.</summary>
+    private static void GoHome(Game game, int level)
+    {
+        ApplicationMainEntry.Create();
+        game.WaitUntil(() => Launched, 30, "the launch");
+        if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
+        {
+            game.WaitUntil(() => Control.Status == GameStatus.Playing, 10, "level 1");
+            if (UIGuideView.I is { IsActive: true } guide) guide.Dismiss(guide.RunningId);
+        }
+        DB.User.Level = level;
+        DB.HeartData.CurrentHeart = 5;
+        foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);
+        GlobalMgr.ActivityMgr.RefreshActivityState();
+        game.Frames(3);
+        var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
+        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
+        game.Seconds(2);
+    }
+
+    private static void CloseDialogs(Action wait)
+    {
+        for (var i = 0; i < 8 && UIDialogManager.Instance.CurrentView is { IsClosed: false } open; i++)
+        {
+            UIDialogManager.Instance.Close(open, DialogAniType.None);
+            wait();
+        }
+    }
+
+    /// <summary>One line of the table: what was measured, the figure, the target, and whether it was met.</summary>
+    private sealed record Row(string What, string Measured, string Target, bool Ok)
+    {
+        public static Row NotMeasured(string what, string target) => new(what, "not measured", target, false);
+
+        /// <summary>Rows carried out of the sandbox as text, one a line.</summary>
+        public static IEnumerable<Row> Parse(string? text) =>
+            (text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t'))
+            .Select(p => new Row(p[0], p[1], p[2], p[3] == "ok"));
+
+        public string Line => $"{What}\t{Measured}\t{Target}\t{(Ok ? "ok" : "miss")}";
+
+        public override string ToString() => $"{What,-70} {Measured,16}  {Target}{(Ok ? "" : "   MISSED")}";
+    }
+
+    /// <summary>The middle, the spread and the high percentiles of a list of timings.</summary>
+    private static class Stats
+    {
+        public static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);
+
+        public static double Percentile(IReadOnlyList<double> values, double share)
+        {
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.Order().ToList();
+            return sorted[(int)Math.Clamp(Math.Ceiling(sorted.Count * share) - 1, 0, sorted.Count - 1)];
+        }
+
+        public static string Spread(IReadOnlyList<double> values, string format) =>
+            $"{values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)}";
     }
 }

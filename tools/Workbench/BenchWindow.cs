@@ -26,6 +26,16 @@ public sealed unsafe class BenchWindow : IDisposable
 
     public SKCanvas Canvas => surface.Canvas;
 
+    /// <summary>Bytes the GPU context holds in textures and buffers; on software GL they live in the process.</summary>
+    public long GpuBytes
+    {
+        get
+        {
+            gr.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
+
     /// <summary>The renderer behind the GL context, to tell software GL from a GPU.</summary>
     public static string Renderer { get; private set; } = "";
 

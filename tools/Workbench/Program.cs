@@ -20,8 +20,8 @@ public static class Program
                 return Soak.Run(s, m);
             case ["kill", var count, .. var rest] when int.TryParse(count, out var n) && rest.Length <= 1:
                 return KillCheck.Run(n, rest.Length == 1 && int.TryParse(rest[0], out var k) ? k : 1);
-            case ["bench"]:
-                return Bench.Run();
+            case ["bench", .. var rest]:
+                return Bench.Run(rest);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

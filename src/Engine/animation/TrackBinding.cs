@@ -12,17 +12,14 @@ internal sealed class TrackBinding
     private readonly ClipTrack track;
     private readonly Node? node;
     private readonly Component? component;
-    private readonly PropertyInfo? property;
-    private readonly Func<ClipKey, ClipKey, float, object?>? value;
+    private readonly Action<ClipKey, ClipKey, float>? write;
 
-    private TrackBinding(ClipTrack track, Node? node, Component? component, PropertyInfo? property,
-        Func<ClipKey, ClipKey, float, object?>? value)
+    private TrackBinding(ClipTrack track, Node? node, Component? component, Action<ClipKey, ClipKey, float>? write)
     {
         this.track = track;
         this.node = node;
         this.component = component;
-        this.property = property;
-        this.value = value;
+        this.write = write;
     }
 
     /// <summary>Finds where a track writes; a track that cannot be bound is reported once and then plays as nothing.</summary>
@@ -35,7 +32,7 @@ internal sealed class TrackBinding
         if (track.Component == "Node")
         {
             if (track.Property != "Active") return Unbound(track, "a node has only the Active property", clip, root);
-            return new TrackBinding(track, node, null, null, (a, _, _) => a.Flag ?? false);
+            return new TrackBinding(track, node, null, (a, _, _) => node.SetActive(a.Flag ?? false));
         }
         Component? found = null;
         foreach (var c in node.Components)
@@ -43,25 +40,18 @@ internal sealed class TrackBinding
         if (found == null) return Unbound(track, $"no {track.Component} on {node.Path}", clip, root);
         var p = FindProperty(found.GetType(), track.Property);
         if (p == null) return Unbound(track, $"{track.Component} has no writable {track.Property}", clip, root);
-        var conv = Converter(p, found);
-        if (conv == null) return Unbound(track, $"cannot animate a {p.PropertyType.Name}", clip, root);
-        return new TrackBinding(track, node, found, p, conv);
+        var write = Writer(p, found);
+        if (write == null) return Unbound(track, $"cannot animate a {p.PropertyType.Name}", clip, root);
+        return new TrackBinding(track, node, found, write);
     }
 
     /// <summary>Writes the track's value at a time in the clip.</summary>
     public void Apply(float time)
     {
-        if (value == null || node == null || node.IsDestroyed) return;
+        if (write == null || node == null || node.IsDestroyed) return;
+        if (component is { IsDestroyed: true }) return;
         var (a, b, t) = track.Segment(time);
-        var v = value(a, b, t);
-        if (component == null)
-        {
-            if (v is bool active) node.SetActive(active);
-            return;
-        }
-        if (component.IsDestroyed || property == null) return;
-        if (v == null && property.PropertyType.IsValueType) return;
-        property.SetValue(component, v);
+        write(a, b, t);
     }
 
     /// <summary>Turns a text key into an object for properties that are neither texts nor numbers (a sprite by name);
@@ -71,7 +61,7 @@ internal sealed class TrackBinding
     private static TrackBinding Unbound(ClipTrack track, string why, string clip, Node root)
     {
         Log.Warning($"animation {clip} on {root.Path}: {why}; the track is skipped");
-        return new TrackBinding(track, null, null, null, null);
+        return new TrackBinding(track, null, null, null);
     }
 
     private static bool IsNamed(Type? type, string name)
@@ -93,29 +83,65 @@ internal sealed class TrackBinding
         }
     }
 
-    private static Func<ClipKey, ClipKey, float, object?>? Converter(PropertyInfo p, Component owner)
+    /// <summary>Writes a key segment's value straight into the property through its typed setter, so that a clip
+    /// playing every frame boxes nothing.</summary>
+    private static Action<ClipKey, ClipKey, float>? Writer(PropertyInfo p, Component owner)
     {
         var type = p.PropertyType;
-        if (type == typeof(float)) return (a, b, t) => Lerp(a, b, t, 0);
-        if (type == typeof(int)) return (a, _, _) => (int)MathF.Round(Num(a, 0));
-        if (type == typeof(bool)) return (a, _, _) => a.Flag ?? Num(a, 0) != 0f;
-        if (type == typeof(string)) return (a, _, _) => a.Text;
-        if (type == typeof(Vector2)) return (a, b, t) => new Vector2(Lerp(a, b, t, 0), Lerp(a, b, t, 1));
+        if (type == typeof(float))
+        {
+            var set = Setter<float>(p, owner);
+            return (a, b, t) => set(Lerp(a, b, t, 0));
+        }
+        if (type == typeof(int))
+        {
+            var set = Setter<int>(p, owner);
+            return (a, _, _) => set((int)MathF.Round(Num(a, 0)));
+        }
+        if (type == typeof(bool))
+        {
+            var set = Setter<bool>(p, owner);
+            return (a, _, _) => set(a.Flag ?? Num(a, 0) != 0f);
+        }
+        if (type == typeof(string))
+        {
+            var set = Setter<string?>(p, owner);
+            return (a, _, _) => set(a.Text);
+        }
+        if (type == typeof(Vector2))
+        {
+            var set = Setter<Vector2>(p, owner);
+            return (a, b, t) => set(new Vector2(Lerp(a, b, t, 0), Lerp(a, b, t, 1)));
+        }
         // A vector keyed with two numbers keeps its own z.
         if (type == typeof(Vector3))
-            return (a, b, t) => Vec3(a, b, t, a.Numbers is { Length: < 3 } ? ((Vector3)p.GetValue(owner)!).Z : 0f);
+        {
+            var set = Setter<Vector3>(p, owner);
+            var get = (Func<Vector3>)Delegate.CreateDelegate(typeof(Func<Vector3>), owner, p.GetMethod!);
+            return (a, b, t) => set(Vec3(a, b, t, a.Numbers is { Length: < 3 } ? get().Z : 0f));
+        }
         // Rotations are keyed as Euler degrees and blended per angle, so that authored turns past 180 degrees hold.
-        if (type == typeof(Quaternion)) return (a, b, t) => MathUtil.FromEuler(Vec3(a, b, t, 0f));
+        if (type == typeof(Quaternion))
+        {
+            var set = Setter<Quaternion>(p, owner);
+            return (a, b, t) => set(MathUtil.FromEuler(Vec3(a, b, t, 0f)));
+        }
         if (type == typeof(Color))
+        {
+            var set = Setter<Color>(p, owner);
             return (a, b, t) =>
             {
                 var ca = ColorOf(a);
-                return Color.Lerp(ca, b == a ? ca : ColorOf(b), t);
+                set(Color.Lerp(ca, b == a ? ca : ColorOf(b), t));
             };
+        }
         if (!type.IsValueType)
-            return (a, _, _) => a.Text == null ? null : ObjectResolver?.Invoke(type, a.Text);
+            return (a, _, _) => p.SetValue(owner, a.Text == null ? null : ObjectResolver?.Invoke(type, a.Text));
         return null;
     }
+
+    private static Action<T> Setter<T>(PropertyInfo p, Component owner) =>
+        (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), owner, p.SetMethod!);
 
     private static Vector3 Vec3(ClipKey a, ClipKey b, float t, float z) =>
         new(Lerp(a, b, t, 0), Lerp(a, b, t, 1), Lerp(a, b, t, 2, z));

@@ -17,26 +17,46 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { anchorMin = value; Changed(); }
+        set
+        {
+            if (anchorMin == value) return;
+            anchorMin = value;
+            Changed();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { anchorMax = value; Changed(); }
+        set
+        {
+            if (anchorMax == value) return;
+            anchorMax = value;
+            Changed();
+        }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set { pivot = value; Changed(); }
+        set
+        {
+            if (pivot == value) return;
+            pivot = value;
+            Changed();
+        }
     }
 
     /// <summary>Size relative to the anchors: the full size when both anchors meet.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { sizeDelta = value; Changed(); }
+        set
+        {
+            if (sizeDelta == value) return;
+            sizeDelta = value;
+            Changed();
+        }
     }
 
     /// <summary>The pivot's position relative to the anchors' reference point.</summary>
@@ -45,6 +65,7 @@ public sealed class RectTransform : Transform
         get => anchoredPosition;
         set
         {
+            if (anchoredPosition == value) return;
             anchoredPosition = value;
             Invalidate();
         }
@@ -55,7 +76,9 @@ public sealed class RectTransform : Transform
         get => new(anchoredPosition, localPosition.Z);
         set
         {
-            anchoredPosition = new Vector2(value.X, value.Y);
+            var xy = new Vector2(value.X, value.Y);
+            if (anchoredPosition == xy && localPosition.Z == value.Z) return;
+            anchoredPosition = xy;
             localPosition.Z = value.Z;
             Invalidate();
         }
@@ -114,6 +137,7 @@ public sealed class RectTransform : Transform
         set
         {
             var current = LocalPosition;
+            if (current == value) return;
             anchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
             localPosition.Z = value.Z;
             Invalidate();

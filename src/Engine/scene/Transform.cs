@@ -43,6 +43,7 @@ public class Transform : Component
         get => localPosition;
         set
         {
+            if (localPosition == value) return;
             localPosition = value;
             Invalidate();
         }
@@ -53,6 +54,7 @@ public class Transform : Component
         get => localRotation;
         set
         {
+            if (localRotation == value) return;
             localRotation = value;
             Invalidate();
         }
@@ -63,6 +65,7 @@ public class Transform : Component
         get => localScale;
         set
         {
+            if (localScale == value) return;
             localScale = value;
             Invalidate();
         }

@@ -10,7 +10,9 @@ public sealed class CanvasGroup : Behaviour
         get => alpha;
         set
         {
-            alpha = Math.Clamp(value, 0f, 1f);
+            var a = Math.Clamp(value, 0f, 1f);
+            if (a == alpha) return;
+            alpha = a;
             SetDirty();
         }
     }

@@ -92,6 +92,43 @@ public class AnimationTests
         Assert.Equal(1f, player.Length);
     }
 
+    /// <summary>A panel sliding and fading in, as a screen's parts do when it opens, then holding.</summary>
+    private const string SlideClip = """
+        {
+          "name": "slide",
+          "wrap": "clampForever",
+          "tracks": [
+            { "path": "Content", "component": "RectTransform", "property": "AnchoredPosition",
+              "keys": [ { "t": 0, "v": [0, -40] }, { "t": 0.5, "v": [0, 0] } ] },
+            { "path": "Content", "component": "CanvasGroup", "property": "Alpha",
+              "keys": [ { "t": 0, "v": 0 }, { "t": 0.5, "v": 1 } ] },
+            { "path": "Content", "component": "Transform", "property": "LocalScale",
+              "keys": [ { "t": 0, "v": [0.5, 0.5] }, { "t": 0.5, "v": [1, 1] } ] },
+            { "path": "Content", "component": "Tinted", "property": "Color",
+              "keys": [ { "t": 0, "v": "#FFFFFF00" }, { "t": 0.5, "v": [1, 1, 1, 1] } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void AHeldLastFrameNeitherRedrawsNorAllocates()
+    {
+        using var frames = new Frames();
+        var (root, content, _, _) = Panel();
+        content.Node.AddComponent<Stillpond.Engine.UI.CanvasGroup>();
+        root.AddComponent<ClipPlayer>().Play(AnimationClip.FromJson(SlideClip));
+        frames.Run(1f, 0.05f);
+        Assert.Equal(Vector2.Zero, content.Node.RectTransform!.AnchoredPosition);
+
+        Engine.Scene.ClearChanged();
+        var version = content.Version;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) AnimationRunner.Tick(1f / 60f, 1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Engine.Scene.Changed, "a clip holding its last frame marked the scene changed");
+        Assert.Equal(version, content.Version);
+    }
+
     [Fact]
     public void AnimatorFollowsParametersTriggersAndStateEnds()
     {

@@ -15,6 +15,9 @@ public class SoundManager : Singleton<SoundManager>
     private Transform? _soundPoolRoot;
     private Transform? _soundRunRoot;
     private Dictionary<long, SoundPlayer> _dictRunningPlayer = new();
+
+    // The copy of the running ids walked each frame; kept so that a frame allocates nothing.
+    private readonly List<long> _updateIds = new();
     private long _bgm;
     private long _startId;
 
@@ -132,7 +135,9 @@ public class SoundManager : Singleton<SoundManager>
     public void Update(float deltaTime)
     {
         // Players recycle themselves from their own update, so walk a copy of the ids.
-        foreach (var id in _dictRunningPlayer.Keys.ToArray())
+        _updateIds.Clear();
+        _updateIds.AddRange(_dictRunningPlayer.Keys);
+        foreach (var id in _updateIds)
             if (_dictRunningPlayer.TryGetValue(id, out var player))
                 player.Update(deltaTime);
     }

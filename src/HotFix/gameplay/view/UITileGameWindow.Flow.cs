@@ -51,20 +51,24 @@ public sealed partial class UITileGameWindow
         _gameControl.TrackData.Clear();
     }
 
+    // The playing time is counted by a per-frame hook on the screen rather than a task that awaits every frame, so
+    // that a board left alone allocates nothing.
     public void RunPlayTimeLoop()
     {
         if (_taskCancelToken == 1) return;
         _taskCancelToken = 1;
-        PlayTimeLoop().Forget("UITileGameWindow.RunPlayTimeLoop");
+        if (Root != null && Root.GetComponent<PlayTimeClock>() == null) Root.AddComponent<PlayTimeClock>().Window = this;
     }
 
-    private async Task PlayTimeLoop()
+    /// <summary>Adds each frame's time to the level's playing time while the loop runs and the level is played.</summary>
+    private sealed class PlayTimeClock : Behaviour
     {
-        while (_taskCancelToken != 0)
+        public UITileGameWindow? Window;
+
+        protected override void Update()
         {
-            await Wait.NextFrame();
-            if (_taskCancelToken != 0 && _gameControl.Status == GameStatus.Playing)
-                _gameControl.AddReallyCostTime(Time.DeltaTime);
+            if (Window is { _taskCancelToken: not 0 } w && w._gameControl.Status == GameStatus.Playing)
+                w._gameControl.AddReallyCostTime(Time.DeltaTime);
         }
     }
 

@@ -29,4 +29,27 @@ public class ScreenFlowTests
             game.AssertNoUnexpectedErrors();
         });
     }
+
+    [Fact]
+    public void ThePlayingTimeCountsEachFrameOfPlayOnceAndStopsWithTheWin()
+    {
+        Sandbox.Run(static game =>
+        {
+            ScreenRig.Launch(game, (1, "pad.json"));
+            ScreenRig.Play(game, 1);
+            var start = ScreenRig.Control.ReallyCostTime;
+            game.Seconds(2);
+            Assert.Equal(2f, ScreenRig.Control.ReallyCostTime - start, 1);
+
+            // A second start of the clock while it runs must not count the frames twice.
+            ScreenRig.Window.RunPlayTimeLoop();
+            game.Seconds(1);
+            Assert.Equal(3f, ScreenRig.Control.ReallyCostTime - start, 1);
+
+            Assert.True(ScreenRig.PlayOut(game));
+            var atWin = ScreenRig.Control.ReallyCostTime;
+            game.Seconds(1);
+            Assert.True(ScreenRig.Control.ReallyCostTime <= atWin, "the clock ran on after the win");
+        });
+    }
 }
