@@ -1,3 +1,5 @@
+using Stillpond.Harness;
+
 namespace Stillpond.Desktop.Tests;
 
 /// <summary>Wins the first level in the real window with real mouse clicks.</summary>
@@ -48,7 +50,7 @@ public class LevelOneClickTests
             var app = WindowTests.ReadIfThere(output, "app.log");
             Assert.True(log.Contains("app exit 0"), log + "\n" + app);
             Assert.DoesNotContain(" ERROR ", app);
-            var save = WindowTests.ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
+            var save = SaveReader.ReadAll(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
             Assert.Equal("2", save.GetValueOrDefault("User.level"));
             Assert.Contains("10001", save.GetValueOrDefault("Guide.data") ?? string.Join(",", save.Keys));
         }

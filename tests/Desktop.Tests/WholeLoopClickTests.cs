@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Stillpond.Harness;
 
 namespace Stillpond.Desktop.Tests;
 
@@ -167,7 +168,7 @@ public class WholeLoopClickTests
             Assert.Equal([1, 25, 25], Tracked(calls, "level_start").Select(a => a.GetProperty("level_id").GetInt32()));
             Assert.Single(Tracked(calls, "level_quit"));
 
-            var left = WindowTests.ReadSave(savePath);
+            var left = SaveReader.ReadAll(savePath);
             Assert.Equal("25", left["User.level"]);
             Assert.Equal(("0", "0"), (left["User.bMusic"], left["User.bSound"]));
             var coins = Coins(left);
@@ -177,7 +178,7 @@ public class WholeLoopClickTests
             app = WindowTests.ReadIfThere(output, "again.log");
             Assert.True(log.Contains("again exit 0"), log + "\n" + app);
             Assert.DoesNotContain(" ERROR ", app);
-            var found = WindowTests.ReadSave(savePath);
+            var found = SaveReader.ReadAll(savePath);
             Assert.Equal("25", found["User.level"]);
             Assert.Equal(coins, Coins(found));
             Assert.Equal(("0", "0"), (found["User.bMusic"], found["User.bSound"]));

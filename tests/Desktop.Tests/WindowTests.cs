@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using SkiaSharp;
+using Stillpond.Harness;
 
 namespace Stillpond.Desktop.Tests;
 
@@ -70,8 +70,8 @@ public class WindowTests
             Assert.True(ChangedPixels(output, "first-before.png", "first-after.png", centre, 160) > 40,
                 "the click left no mark on the picture");
 
-            var first = ReadSave(Path.Combine(output, "first-save", "prefs.db"));
-            var second = ReadSave(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
+            var first = SaveReader.ReadAll(Path.Combine(output, "first-save", "prefs.db"));
+            var second = SaveReader.ReadAll(Path.Combine(output, "home", ".local", "share", "Stillpond", "prefs.db"));
             Assert.Equal("1", first["Track.openCount"]);
             Assert.Equal("2", second["Track.openCount"]);
             Assert.InRange(int.Parse(first["User.userGrayLabel"]), 0, 99);
@@ -123,24 +123,6 @@ public class WindowTests
     {
         var path = Path.Combine(folder, file);
         return File.Exists(path) ? File.ReadAllText(path) : "";
-    }
-
-    /// <summary>Every key of a save with its value as text.</summary>
-    internal static Dictionary<string, string> ReadSave(string path)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        db.Open();
-        using var read = db.CreateCommand();
-        read.CommandText = "SELECT key, value FROM prefs";
-        using var r = read.ExecuteReader();
-        var values = new Dictionary<string, string>();
-        while (r.Read()) values[r.GetString(0)] = Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture) ?? "";
-        return values;
     }
 
     /// <summary>A second copy started while the first one runs on the same save says so and leaves.</summary>

@@ -122,17 +122,17 @@ public sealed class Game : IDisposable
     /// <summary>The centre of a UI node on the screen, in device pixels (origin bottom left).</summary>
     public Vector2 ScreenCentre(Node node)
     {
-        var camera = CameraFor(node);
-        Vector3 world;
-        if (node.RectTransform is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            world = (corners[0] + corners[2]) / 2;
-        }
-        else world = node.Transform.Position;
-        var p = camera.WorldToScreenPoint(world);
+        var p = CameraFor(node).WorldToScreenPoint(WorldCentre(node));
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The middle of a node in the world: of its rectangle for UI, else its position.</summary>
+    public static Vector3 WorldCentre(Node node)
+    {
+        if (node.RectTransform is not { } rt) return node.Transform.Position;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2;
     }
 
     /// <summary>Taps the middle of the named node, as a finger would: press, one frame, release, one frame.</summary>

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using Stillpond.Harness;
 
 namespace Stillpond.Workbench;
@@ -218,24 +217,11 @@ public static class KillCheck
     private static string Value(Dictionary<string, string> save, string key, string absent) =>
         save.GetValueOrDefault(key, absent);
 
-    /// <summary>Every key of the save with its value as text, read beside whatever program may hold it.</summary>
+    /// <summary>Every key of the save in that folder with its value as text; none before the first start.</summary>
     private static Dictionary<string, string> ReadSave(string folder)
     {
-        var values = new Dictionary<string, string>();
         var path = Path.Combine(folder, "prefs.db");
-        if (!File.Exists(path)) return values;
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        db.Open();
-        using var read = db.CreateCommand();
-        read.CommandText = "SELECT key, value FROM prefs";
-        using var r = read.ExecuteReader();
-        while (r.Read()) values[r.GetString(0)] = Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture) ?? "";
-        return values;
+        return File.Exists(path) ? SaveReader.ReadAll(path) : [];
     }
 
     /// <summary>The program as last built, in whichever configuration.</summary>

@@ -55,6 +55,9 @@ public sealed class SoakSession
     private readonly int budget;
     private readonly Queue<string> plan = new();
 
+    // Children under each node, live and all, at every resting count: a count that grows is traced to its parent.
+    private readonly List<Dictionary<string, (int Active, int All)>> shapes = new();
+
     private int frames;
     private int lastPlayable;
     private int rescueSince = -1;
@@ -330,7 +333,8 @@ public sealed class SoakSession
         if (CurrentWindow != UIWindowId.UITileHomeWindow || DialogOpen) return;
         sampledThisVisit = true;
         growth.Add(Counts());
-        if (growth.Growing() is { } growing) throw new SoakFailure(growing);
+        shapes.Add(Shape());
+        if (growth.Growing() is { } growing) throw new SoakFailure(growing + "; " + Gains());
     }
 
     /// <summary>Only the way forward: the player wants to play and taps what leads to a level.</summary>
@@ -453,6 +457,55 @@ public sealed class SoakSession
         ];
     }
 
+    /// <summary>How many children, live and all, stand under the nodes of each path.</summary>
+    private static Dictionary<string, (int Active, int All)> Shape()
+    {
+        var shape = new Dictionary<string, (int Active, int All)>(StringComparer.Ordinal)
+        {
+            ["(roots)"] = (Scene.Roots.Count(r => r.Node.ActiveSelf), Scene.Roots.Count),
+        };
+        var stack = new Stack<(Transform Node, bool Active)>(Scene.Roots.Select(r => (r, r.Node.ActiveSelf)));
+        while (stack.Count > 0)
+        {
+            var (t, active) = stack.Pop();
+            if (t.ChildCount == 0) continue;
+            var live = 0;
+            foreach (var c in t.Children)
+            {
+                var on = active && c.Node.ActiveSelf;
+                if (on) live++;
+                stack.Push((c, on));
+            }
+            var path = PlainPath(t);
+            var (a, n) = shape.GetValueOrDefault(path);
+            shape[path] = (a + live, n + t.ChildCount);
+        }
+        return shape;
+    }
+
+    // Pooled tile views take the name of their last picture; numbered names are counted together.
+    private static string PlainPath(Transform t)
+    {
+        var names = new List<string>();
+        for (var n = t; n != null; n = n.Parent) names.Add(n.Node.Name.All(char.IsAsciiDigit) ? "#" : n.Node.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    /// <summary>The parents whose children changed most: since the count before, live and all, and since the second
+    /// count, all; a count that keeps growing is found under them.</summary>
+    private string Gains()
+    {
+        if (shapes.Count < 2) return "no earlier count";
+        string Top(Dictionary<string, (int Active, int All)> from, Func<(int Active, int All), int> by) =>
+            string.Join(", ", shapes[^1].Select(p => (Path: p.Key, Gain: by(p.Value) - by(from.GetValueOrDefault(p.Key))))
+                .Where(g => g.Gain != 0).OrderByDescending(g => Math.Abs(g.Gain)).ThenBy(g => g.Path, StringComparer.Ordinal).Take(6)
+                .Select(g => $"{g.Path} {g.Gain:+0;-0}"));
+        return $"live children changed since the count before: {Top(shapes[^2], c => c.Active)}; " +
+               $"all children changed since the count before: {Top(shapes[^2], c => c.All)}; " +
+               $"all children changed since the second count: {Top(shapes[1], c => c.All)}";
+    }
+
     private static int CountActive()
     {
         var n = 0;
@@ -520,15 +573,7 @@ public sealed class SoakSession
     private static Vector2? Centre(Node node)
     {
         if ((EventSystem.CameraFor(node) ?? Camera.Main) is not { } camera) return null;
-        Vector3 world;
-        if (node.RectTransform is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            world = (corners[0] + corners[2]) / 2;
-        }
-        else world = node.Transform.Position;
-        var p = camera.WorldToScreenPoint(world);
+        var p = camera.WorldToScreenPoint(Game.WorldCentre(node));
         if (p.X < 0 || p.Y < 0 || p.X >= Screen.Width || p.Y >= Screen.Height) return null;
         return new Vector2(p.X, p.Y);
     }

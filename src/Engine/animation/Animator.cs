@@ -65,19 +65,7 @@ public sealed class Animator : Behaviour, IFramePlayer
 
     public void SetTrigger(string name) => firedTriggers.Add(name);
 
-    public void ResetTrigger(string name) => firedTriggers.Remove(name);
-
-    public void SetFloat(string name, float value) => values[name] = value;
-
     public void SetInteger(string name, int value) => values[name] = value;
-
-    public void SetBool(string name, bool value) => values[name] = value ? 1f : 0f;
-
-    public float GetFloat(string name) => values.GetValueOrDefault(name);
-
-    public int GetInteger(string name) => (int)values.GetValueOrDefault(name);
-
-    public bool GetBool(string name) => values.GetValueOrDefault(name) != 0f;
 
     protected internal override void OnEnable() => AnimationRunner.Add(this);
 

@@ -51,18 +51,6 @@ public sealed class SkeletonPlayer : Behaviour, IFramePlayer
     /// <summary>Empties a layer; the bones keep their last values.</summary>
     public void Stop(int layer) => layers.Remove(layer);
 
-    public void StopAll() => layers.Clear();
-
-    public PlayingClip? GetCurrent(int layer) => layers.GetValueOrDefault(layer);
-
-    /// <summary>Puts every bone back to its rest pose.</summary>
-    public void SetToRestPose()
-    {
-        if (data == null) return;
-        foreach (var b in data.Bones)
-            if (Transform.FindDeep(b.Name) is { } t) Pose(t, b);
-    }
-
     protected internal override void Awake()
     {
         if (data != null && Transform.ChildCount == 0) BuildBones();

@@ -84,12 +84,6 @@ public sealed class AssetBundle
         store.Clear(unloadAllLoadedObjects);
     }
 
-    /// <summary>Closes every open bundle.</summary>
-    public static void UnloadAllAssetBundles(bool unloadAllObjects)
-    {
-        foreach (var b in AllLoaded) b.Unload(unloadAllObjects);
-    }
-
     internal string? ReadTemplate(string path) => IsUnloaded ? null : store.ReadTemplate(path);
 
     private static AssetBundle? Find(string path)

@@ -116,10 +116,8 @@ public sealed class AudioSource : Behaviour
         voice = null;
     }
 
-    /// <summary>Holds the playhead where it is until Play or UnPause.</summary>
+    /// <summary>Holds the playhead where it is until Play.</summary>
     public void Pause() => Apply(v => v.Paused = true);
-
-    public void UnPause() => Apply(v => v.Paused = false);
 
     protected internal override void Update()
     {

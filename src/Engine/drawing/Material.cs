@@ -22,6 +22,4 @@ public sealed class Material(string name = "")
 
     public Color GetColor(string property) => colors.GetValueOrDefault(property);
 
-    public bool HasProperty(string property) =>
-        floats.ContainsKey(property) || ints.ContainsKey(property) || colors.ContainsKey(property);
 }

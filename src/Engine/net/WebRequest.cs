@@ -15,7 +15,6 @@ public sealed class WebRequest : IDisposable
     private readonly List<(string name, string value)> headers = new();
     private readonly CancellationTokenSource abort = new();
     private TaskCompletionSource<WebRequest>? completion;
-    private HttpResponseHeaders? responseHeaders;
     private long received;
     private long expected = -1;
     private byte[] bytes = [];
@@ -64,8 +63,6 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    public long DownloadedBytes => Interlocked.Read(ref received);
-
     /// <summary>The body received, also the body of an error status.</summary>
     public byte[] Bytes => bytes;
 
@@ -86,9 +83,6 @@ public sealed class WebRequest : IDisposable
         headers.Add((name, value));
     }
 
-    public string? GetResponseHeader(string name) =>
-        responseHeaders != null && responseHeaders.TryGetValues(name, out var v) ? string.Join(", ", v) : null;
-
     /// <summary>Starts the request. The task ends, and the fields change, on the synchronisation context of the
     /// caller (the frame loop), or on a pool thread where there is none. Sending twice returns the same task.</summary>
     public Task<WebRequest> Send()
@@ -98,7 +92,7 @@ public sealed class WebRequest : IDisposable
         var context = SynchronizationContext.Current;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
         {
-            Finish(WebRequestResult.ConnectionError, 0, $"unsupported address: {Url}", [], null);
+            Finish(WebRequestResult.ConnectionError, 0, $"unsupported address: {Url}", []);
             return completion.Task;
         }
         _ = Task.Run(() => Run(uri, context));
@@ -119,7 +113,6 @@ public sealed class WebRequest : IDisposable
         var result = WebRequestResult.Success;
         var code = 0;
         string? error = null;
-        HttpResponseHeaders? answerHeaders = null;
         var body = new MemoryStream();
         using var limit = Timeout > 0
             ? new CancellationTokenSource(TimeSpan.FromSeconds(Timeout), Host.Clock)
@@ -143,7 +136,6 @@ public sealed class WebRequest : IDisposable
             using var response = await Client(RedirectLimit)
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             code = (int)response.StatusCode;
-            answerHeaders = response.Headers;
             Interlocked.Exchange(ref expected, response.Content.Headers.ContentLength ?? -1);
             await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
             var buffer = new byte[ChunkSize];
@@ -180,17 +172,16 @@ public sealed class WebRequest : IDisposable
             (result, error) = (WebRequestResult.DataProcessingError, e.Message);
         }
         var data = body.ToArray();
-        if (context == null) Finish(result, code, error, data, answerHeaders);
-        else context.Post(_ => Finish(result, code, error, data, answerHeaders), null);
+        if (context == null) Finish(result, code, error, data);
+        else context.Post(_ => Finish(result, code, error, data), null);
     }
 
-    private void Finish(WebRequestResult result, int code, string? error, byte[] data, HttpResponseHeaders? answer)
+    private void Finish(WebRequestResult result, int code, string? error, byte[] data)
     {
         Result = result;
         ResponseCode = code;
         Error = error;
         bytes = data;
-        responseHeaders = answer;
         IsDone = true;
         completion!.TrySetResult(this);
     }

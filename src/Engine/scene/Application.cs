@@ -3,12 +3,7 @@ namespace Stillpond.Engine;
 /// <summary>Facts about the running program and its folders, set by the host before the first frame.</summary>
 public static class Application
 {
-    public static string Identifier { get; set; } = "com.stillpond.game";
-
     public static string Version { get; set; } = "1.0.0";
-
-    /// <summary>The platform folder name under which content versions and bundles are kept.</summary>
-    public static string PlatformName { get; set; } = "Android";
 
     /// <summary>Read-only content that ships with the program.</summary>
     public static string PackagedDataPath { get; set; } = "";

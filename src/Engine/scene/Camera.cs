@@ -11,10 +11,6 @@ public sealed class Camera : Behaviour
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 9.6f;
 
-    public bool Orthographic => true;
-
-    public float Aspect => (float)Screen.Width / Screen.Height;
-
     public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -42,9 +42,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 }
 
 /// <summary>A colour with 8-bit channels.</summary>
-public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
-{
-    public Color ToColor() => new(R / 255f, G / 255f, B / 255f, A / 255f);
-
-    public uint ToArgb() => ((uint)A << 24) | ((uint)R << 16) | ((uint)G << 8) | B;
-}
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255);

@@ -13,8 +13,6 @@ internal sealed class Lifecycle
     private readonly List<Component> frameHookBuffer = new();
     private bool runningFrameHooks;
 
-    public int UpdatingCount => updating.Count;
-
     /// <summary>Recomputes the active flag of a subtree after its own switch or its parent changed.</summary>
     public void RefreshActive(Node node)
     {

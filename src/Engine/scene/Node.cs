@@ -157,16 +157,6 @@ public sealed class Node
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Node.CollectInChildren(list, includeInactive);
     }
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var c = t.Node.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
-    }
-
     internal void RemoveComponentInternal(Component c) => components.Remove(c);
 
     /// <summary>Destroys a node (with its subtree) or a single component at the end of the frame.</summary>

@@ -5,9 +5,6 @@ public static class Physics2D
 {
     private static readonly HashSet<(Collider2D, Collider2D)> Touching = new();
 
-    /// <summary>How many trigger pairs are in contact after the last step.</summary>
-    public static int ContactCount => Touching.Count;
-
     /// <summary>The colliders switched on in the scene, kept by the colliders themselves so that a step need not
     /// search the scene.</summary>
     internal static readonly List<Collider2D> Enabled = new();

@@ -128,16 +128,6 @@ public sealed class RectTransform : Transform
         Changed();
     }
 
-    /// <summary>Stretches the rectangle over its whole parent.</summary>
-    public void StretchToParent()
-    {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
-        anchoredPosition = Vector2.Zero;
-        Changed();
-    }
-
     /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -13,6 +13,4 @@ public class Renderer : Component
         get => new(materials);
         set => materials = new List<Material>(value);
     }
-
-    public int MaterialCount => materials.Count;
 }

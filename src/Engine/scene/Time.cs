@@ -16,10 +16,6 @@ public static class Time
 
     public static double UnscaledTime { get; private set; }
 
-    /// <summary>Seconds on the monotonic clock since the engine started, read now rather than at frame start.</summary>
-    public static double RealtimeSinceStartup =>
-        startTicks < 0 ? 0 : Host.Clock.GetElapsedTime(startTicks, Host.Clock.GetTimestamp()).TotalSeconds;
-
     public static int FrameCount { get; private set; }
 
     public static float TimeScale { get; set; } = 1f;

@@ -126,8 +126,6 @@ public class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>Moves this node under a new parent (null: a scene root). With worldPositionStays the node keeps its
     /// place, rotation and scale in the world; otherwise it keeps its local values.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -209,13 +207,6 @@ public class Transform : Component
             foreach (var c in t.children) queue.Enqueue(c);
         }
         return null;
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t != null; t = t.parent)
-            if (t == other) return true;
-        return false;
     }
 
     internal virtual void OnChildrenChanged() { }

@@ -12,6 +12,10 @@ public static class HttpManager
 {
     public static string URL = "";
 
+    // The service's signing values: none is built in; whoever signs requests sets them from its own settings.
+    public static string SECRET_KEY = "";
+    public static string SOLT_KEY = "";
+
     /// <summary>Told the result code of a failed POST, or the code of a reply that reports an error.</summary>
     public static Action<int>? OnNetErrorAction;
 

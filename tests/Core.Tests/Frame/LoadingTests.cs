@@ -97,6 +97,40 @@ public class LoadingTests
     }
 
     [Fact]
+    public void ThePatchStepReportsReachTheScreenAsTheyStandAndTheOthersChangeNothing()
+    {
+        Sandbox.Run(static game =>
+        {
+            UiBoot.Start();
+            Loading.Instance.Show();
+            var parts = Parts(game.Find("UILaunchLoading"));
+            var listener = new DownloadListener();
+            // Each report in the order of a run with a download and a late failure, and the screen after it.
+            var steps = new (DownloadStatus status, string tips, string percent, bool bar)[]
+            {
+                (DownloadStatus.Initialize, "Loading", "", true),
+                (DownloadStatus.Network, "Check Network", "", true),
+                (DownloadStatus.Layer, "Check Network", "", true),
+                (DownloadStatus.Version, "Loading", "", true),
+                (DownloadStatus.Building, "Loading", "", true),
+                (DownloadStatus.Builder, "Loading", "", true),
+                (DownloadStatus.Downloading, "Update", "50%", true),
+                (DownloadStatus.Finish, "", "", false),
+                (DownloadStatus.Ready, "", "", true),
+                (DownloadStatus.ErrorFile, "file download error.", "", true),
+                (DownloadStatus.Version, "Loading", "", true),
+                (DownloadStatus.Error, "file download error.", "", true),
+            };
+            foreach (var (status, tips, percent, bar) in steps)
+            {
+                listener.OnListener(status, 512, 1024);
+                Assert.Equal((status, tips, percent, bar),
+                    (status, parts.tips.Text, parts.percent.Text, parts.bar.Node.ActiveInHierarchy));
+            }
+        });
+    }
+
+    [Fact]
     public void ErrorsAreWrittenWhateverTheSwitchAndTheOtherLevelsOnlyWhenItIsOn()
     {
         Sandbox.Run(static game =>

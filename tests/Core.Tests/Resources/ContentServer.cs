@@ -1,6 +1,5 @@
-using System.Net;
 using System.Net.Sockets;
-using System.Text;
+using Stillpond.Harness;
 
 namespace ZFramework.Core.Tests.Resources;
 
@@ -8,15 +7,13 @@ namespace ZFramework.Core.Tests.Resources;
 /// Android folder, bundles with their "_version" suffix dropped. Each request can be answered another way.</summary>
 internal sealed class ContentServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource stop = new();
+    private readonly LoopbackServer server;
     private readonly List<string> requests = new();
 
     public ContentServer(string builtFolder)
     {
         Folder = builtFolder;
-        listener.Start();
-        _ = Task.Run(AcceptLoop);
+        server = new LoopbackServer(Serve);
     }
 
     public string Folder { get; }
@@ -24,7 +21,7 @@ internal sealed class ContentServer : IDisposable
     /// <summary>How to answer a path (query dropped); null serves the file.</summary>
     public Func<string, Reply?> Answer { get; set; } = _ => null;
 
-    public string Root => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+    public string Root => server.Root;
 
     /// <summary>Paths asked for, with their queries, in order.</summary>
     public List<string> Requests
@@ -33,16 +30,6 @@ internal sealed class ContentServer : IDisposable
         {
             lock (requests) return requests.ToList();
         }
-    }
-
-    /// <summary>A root on which nothing listens.</summary>
-    public static string DeadRoot()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}";
     }
 
     public byte[]? File(string path)
@@ -60,71 +47,26 @@ internal sealed class ContentServer : IDisposable
         return System.IO.File.Exists(file) ? System.IO.File.ReadAllBytes(file) : null;
     }
 
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-    }
+    public void Dispose() => server.Dispose();
 
-    private async Task AcceptLoop()
+    private async Task Serve(string? target, NetworkStream stream)
     {
-        while (!stop.IsCancellationRequested)
+        if (target == null) return;
+        lock (requests) requests.Add(target);
+        var path = target.Split('?')[0];
+        var reply = Answer(path) ?? (File(path) is { } bytes ? Reply.Ok(bytes) : Reply.NotFound);
+        if (reply.Silent)
         {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-            _ = Task.Run(() => Serve(client));
+            await Task.Delay(Timeout.Infinite, server.Stopping);
+            return;
         }
-    }
-
-    private async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                var target = await ReadTarget(stream);
-                if (target == null) return;
-                lock (requests) requests.Add(target);
-                var path = target.Split('?')[0];
-                var reply = Answer(path) ?? (File(path) is { } bytes ? Reply.Ok(bytes) : Reply.NotFound);
-                if (reply.Silent)
-                {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
-                    return;
-                }
-                var body = reply.Body;
-                var head = $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Not Found")}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-                var sent = reply.CutAfter >= 0 ? Math.Min(reply.CutAfter, body.Length) : body.Length;
-                await stream.WriteAsync(body.AsMemory(0, sent));
-                await stream.FlushAsync();
-                if (reply.CutAfter >= 0) client.Client.LingerState = new LingerOption(true, 0);
-            }
-            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
-            {
-            }
-        }
-    }
-
-    private static async Task<string?> ReadTarget(NetworkStream stream)
-    {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (await stream.ReadAsync(one) == 1)
-        {
-            seen.Add(one[0]);
-            if (seen.Count >= 4 && seen[^1] == '\n' && seen[^2] == '\r' && seen[^3] == '\n' && seen[^4] == '\r') break;
-        }
-        var line = Encoding.ASCII.GetString(seen.ToArray()).Split("\r\n")[0].Split(' ');
-        return line.Length >= 2 ? line[1] : null;
+        var body = reply.Body;
+        await stream.WriteAsync(LoopbackServer.Head(reply.Status, reply.Status == 200 ? "OK" : "Not Found", body.Length));
+        var sent = reply.CutAfter >= 0 ? Math.Min(reply.CutAfter, body.Length) : body.Length;
+        await stream.WriteAsync(body.AsMemory(0, sent));
+        await stream.FlushAsync();
+        // A cut reply resets the connection rather than closing it cleanly, so the client sees a broken download.
+        if (reply.CutAfter >= 0) stream.Socket.LingerState = new LingerOption(true, 0);
     }
 
     /// <summary>One way of answering: a status and body, a body cut after some bytes, or no answer at all.</summary>

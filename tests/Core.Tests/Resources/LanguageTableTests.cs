@@ -12,7 +12,7 @@ public class LanguageTableTests
         {
             var patch = new PatchFixture(game);
             game.ExpectError("DownloadMgr.");
-            patch.RunAssetSteps(ContentServer.DeadRoot());
+            patch.RunAssetSteps(LoopbackServer.DeadRoot());
             var load = LangMgr.Instance.Load();
             PatchFixture.Pump(game, () => load.IsCompleted);
             var heard = 0;

@@ -69,7 +69,7 @@ public class PatchDownloadTests
                 switch (how)
                 {
                     case "down":
-                        root = ContentServer.DeadRoot();
+                        root = LoopbackServer.DeadRoot();
                         break;
                     case "silent":
                         server.Answer = _ => Reply.NoAnswer;
@@ -148,7 +148,7 @@ public class PatchDownloadTests
             File.WriteAllBytes(patch.DownloadedFile("GameRes/GameRes"), "not a bundle"u8.ToArray());
             game.ExpectError("cannot be opened");
             game.ExpectError("DownloadMgr.");
-            patch.RunAssetSteps(ContentServer.DeadRoot());
+            patch.RunAssetSteps(LoopbackServer.DeadRoot());
 
             Assert.Equal(1, patch.Retries);
             Assert.False(Directory.Exists(Path.Combine(game.DataDirectory, "Android")));

@@ -161,4 +161,48 @@ public class TaskTests
     }
 
     private sealed class Probe : Behaviour;
+
+    /// <summary>A host with a hand-stepped clock runs the next frame once no background work is pending; by then what
+    /// awaits the work must already wait in the frame loop's queue, or it resumes a frame later on a busy machine and
+    /// the same game, played again, goes another way.</summary>
+    [Fact]
+    public void BackgroundWorkHasPostedItsAwaiterByTheTimeItIsNoLongerPending()
+    {
+        for (var round = 0; round < 200; round++)
+        {
+            var queue = new CountingContext();
+            var previous = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(queue);
+            Task<int> awaiter;
+            try
+            {
+                awaiter = Await();
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(previous);
+            }
+            SpinWait.SpinUntil(() => BackgroundWork.Pending == 0 || queue.Posts > 0);
+            var postedWhenIdle = queue.Posts;
+            SpinWait.SpinUntil(() => queue.Posts > 0, 5000);
+            Assert.True(postedWhenIdle == 1, $"round {round}: nothing pending, but the awaiter was not yet posted");
+            Assert.False(awaiter.IsCompleted);
+        }
+
+        // The work takes a moment, as a file read does, so that it is awaited before it ends.
+        static async Task<int> Await() => await BackgroundWork.Run(() =>
+        {
+            Thread.Sleep(2);
+            return 1;
+        }) + 1;
+    }
+
+    private sealed class CountingContext : SynchronizationContext
+    {
+        private int posts;
+
+        public int Posts => Volatile.Read(ref posts);
+
+        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref posts);
+    }
 }

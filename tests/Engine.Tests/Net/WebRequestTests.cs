@@ -1,7 +1,7 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Stillpond.Engine.Net;
+using Stillpond.Harness;
 using WebRequest = Stillpond.Engine.Net.WebRequest;
 
 namespace Stillpond.Engine.Tests.Net;
@@ -14,9 +14,9 @@ public sealed class WebRequestTests
         var body = Enumerable.Range(0, 100_000).Select(i => (byte)(i * 7)).ToArray();
         var halfSent = new TaskCompletionSource();
         var goOn = new TaskCompletionSource();
-        using var server = new TinyServer(async s =>
+        using var server = new LoopbackServer(async (_, s) =>
         {
-            await s.WriteAsync(TinyServer.Head(200, "OK", body.Length));
+            await s.WriteAsync(LoopbackServer.Head(200, "OK", body.Length));
             await s.WriteAsync(body.AsMemory(0, body.Length / 2));
             await s.FlushAsync();
             halfSent.SetResult();
@@ -29,7 +29,7 @@ public sealed class WebRequestTests
         SynchronizationContext.SetSynchronizationContext(loop);
         try
         {
-            using var request = WebRequest.Get(server.Url);
+            using var request = WebRequest.Get(server.Root + "/");
             var sent = request.Send();
             Assert.Same(sent, request.Send());
             SpinWait.SpinUntil(() => halfSent.Task.IsCompleted, TimeSpan.FromSeconds(10));
@@ -72,28 +72,28 @@ public sealed class WebRequestTests
     {
         // Time-outs run on the host clock; another test may have left a hand-stepped one behind.
         Host.Clock = TimeProvider.System;
-        using var server = new TinyServer(async s =>
+        using var server = new LoopbackServer(async (_, s) =>
         {
             switch (how)
             {
                 case "not found":
-                    await s.WriteAsync(TinyServer.Head(404, "Not Found", 7));
+                    await s.WriteAsync(LoopbackServer.Head(404, "Not Found", 7));
                     await s.WriteAsync("no page"u8.ToArray());
                     break;
                 case "silent":
                     await Task.Delay(Timeout.Infinite, CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30));
                     break;
                 case "cut":
-                    await s.WriteAsync(TinyServer.Head(200, "OK", 5000));
+                    await s.WriteAsync(LoopbackServer.Head(200, "OK", 5000));
                     await s.WriteAsync(new byte[1000]);
                     break;
             }
         });
         var url = how switch
         {
-            "refused" => $"http://127.0.0.1:{FreePort()}/",
+            "refused" => LoopbackServer.DeadRoot() + "/",
             "ftp" => "ftp://127.0.0.1/file",
-            _ => server.Url,
+            _ => server.Root + "/",
         };
 
         using var request = WebRequest.Get(url);
@@ -111,36 +111,27 @@ public sealed class WebRequestTests
     public async Task APostCarriesItsBodyAndAnAbortEndsAWaitingRequest()
     {
         var got = new TaskCompletionSource<string>();
-        using var echo = new TinyServer(async s =>
+        using var echo = new LoopbackServer(async (_, s) =>
         {
             // The scripted server has read the head; the body follows.
             var buffer = new byte[9];
             var n = 0;
             while (n < buffer.Length) n += await s.ReadAsync(buffer.AsMemory(n));
             got.SetResult(Encoding.UTF8.GetString(buffer));
-            await s.WriteAsync(TinyServer.Head(200, "OK", 2));
+            await s.WriteAsync(LoopbackServer.Head(200, "OK", 2));
             await s.WriteAsync("ok"u8.ToArray());
         });
-        using var post = WebRequest.Post(echo.Url, "{\"a\":12}\n", "text/plain");
+        using var post = WebRequest.Post(echo.Root + "/", "{\"a\":12}\n", "text/plain");
         await post.Send().WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal("{\"a\":12}\n", await got.Task);
         Assert.Equal("ok", post.Text);
 
-        using var silent = new TinyServer(_ => Task.Delay(TimeSpan.FromSeconds(30)));
-        using var waiting = WebRequest.Get(silent.Url);
+        using var silent = new LoopbackServer((_, _) => Task.Delay(TimeSpan.FromSeconds(30)));
+        using var waiting = WebRequest.Get(silent.Root + "/");
         var task = waiting.Send();
         await Task.Delay(100);
         waiting.Abort();
         await task.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(WebRequestResult.Aborted, waiting.Result);
-    }
-
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 }

@@ -102,6 +102,29 @@ public class SavedRecordsTests
     }
 
     [Fact]
+    public void ResettingTheRecordsRestoresEveryDefaultInMemoryAndLeavesTheStoreAlone()
+    {
+        Sandbox.Run(static _ =>
+        {
+            DB.Init();
+            foreach (var (record, field, key) in StoredFields())
+                Property(record, field).SetValue(record, Sample(field.FieldType, key));
+            DBServlet.I.InitLocalDataAll();
+
+            foreach (var (record, field, key) in StoredFields())
+            {
+                var fresh = Activator.CreateInstance(record.GetType())!;
+                Assert.Equivalent(field.GetValue(fresh), field.GetValue(record), strict: true);
+            }
+            Assert.Equal(Sample(typeof(int), "User.level"), Prefs.GetInt("User.level"));
+
+            // The review list's view still reaches the record's own list after the reset.
+            DB.User.ShowReviewList.Add(4, true);
+            Assert.Equal("[4]", Prefs.GetString("User.showReviewList"));
+        });
+    }
+
+    [Fact]
     public void ValuesAreStoredInTheirAgreedForms()
     {
         Sandbox.Run(static _ =>

@@ -46,8 +46,12 @@ public class BarTests
                 foreach (var tile in board) control.AddTileToSlots(tile, true);
                 Assert.Equal(count, control.GetSlotCount());
                 Assert.Equal(count > 6, control.IsFullBySlot());
+                var mark = Services.CallFile.Mark(game);
                 Assert.Equal(count > 6, control.FailGame());
                 Assert.Equal(count > 6 ? GameStatus.Fail : GameStatus.Playing, control.Status);
+                // Only a real loss is reported, as a bar out of space.
+                Assert.Equal(count > 6 ? ["TA level_fail"] : [], Services.CallFile.Since(game, mark));
+                if (count > 6) Assert.Contains("'fail_type':'Space'", Services.CallFile.Params(game, "level_fail"));
             }
         });
     }

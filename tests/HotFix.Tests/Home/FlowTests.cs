@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillpond.Engine;
 using Stillpond.Harness;
 using ZFramework.Core;
@@ -195,5 +196,45 @@ public class FlowTests
         {
             Sandbox.TryDelete(data);
         }
+    }
+
+    [Fact]
+    public void TheUnlimitedHeartBadgeFliesFromTheNoticeIntoTheHeartCounterBeforeTheHeartsAreAnnounced()
+    {
+        Sandbox.Run(static game =>
+        {
+            Launch.Run(game);
+            var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
+            game.WaitUntil(() => home.Activation!.IsCompleted, what: "the home activation");
+            var announced = 0;
+            HeartDataModel.Instance.AddEventListener(HeartEvent.InfiniteHeartEndTimeAdd, _ => announced++);
+            var start = new Vector3(0, -2, 0);
+
+            RuntimeUtils.ShowGetInfiniteHeartEffect(start, EActivityType.BalloonPass1);
+            Assert.Equal(0, announced);
+            var top = UIRoot.Instance!.UIRootTop!.Transform;
+            Node? Badge() => top.Children.Select(t => t.Node)
+                .FirstOrDefault(n => n.Name.StartsWith("uiInfiniteHeart", StringComparison.Ordinal) && n.ActiveSelf);
+            game.WaitUntil(() => Badge() != null, 1, "the badge on the top layer");
+            var badge = Badge()!;
+            Assert.True(Vector3.Distance(start, badge.Transform.Position) < 0.3f, badge.Transform.Position.ToString());
+            Assert.Equal(1f, badge.Transform.LocalScale.X, 2);
+
+            // It shrinks on its way and lands on the heart icon; only then are the hearts announced.
+            var (last, scale) = (badge.Transform.Position, badge.Transform.LocalScale.X);
+            for (var i = 0; i < 60 && badge.ActiveInHierarchy && badge.Transform.Parent == top; i++)
+            {
+                (last, scale) = (badge.Transform.Position, badge.Transform.LocalScale.X);
+                Assert.Equal(0, announced);
+                game.Frame();
+            }
+            Assert.Equal(1, announced);
+            var target = UITopHeartView.HeartIconWorldPos;
+            Assert.True(Vector3.Distance(target, last) < 0.5f, $"{last} far from {target}");
+            Assert.InRange(scale, 0.39f, 0.5f);
+            Assert.False(badge.ActiveInHierarchy && badge.Transform.Parent == top);
+            Assert.Null(UIDialogManager.Instance.CurrentView);
+            Launch.Close();
+        });
     }
 }

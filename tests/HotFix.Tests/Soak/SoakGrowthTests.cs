@@ -4,34 +4,33 @@ namespace ZFramework.HotFix.Tests.Soak;
 
 public class SoakGrowthTests
 {
-    /// <summary>Resting counts of active nodes and tweens, visit by visit: a step that settles, as when the player's
-    /// level opens a feature and its home icon shows, is no leak; a climb at every visit is.</summary>
+    /// <summary>Resting counts of one measure, visit by visit, the others standing still. A count that may step up
+    /// (as a pool fills to the largest board, or a home icon shows once its feature opens, or a badge and a bar
+    /// change places) has settled when it rests at one of its last visits; one that climbs at every visit is a
+    /// leak. A count that must not stay up, as tweens, is a leak once it stays up.</summary>
     [Theory]
-    [InlineData(new[] { 73, 73, 73, 73, 80, 80, 80, 80 }, null)]
-    [InlineData(new[] { 73, 73, 75, 80, 80, 80 }, null)]
-    [InlineData(new[] { 73, 73, 73, 73, 80, 88, 96, 104 }, "active nodes")]
-    public void ActiveNodesGrowOnlyWhileTheyClimb(int[] active, string? growing)
+    [InlineData("active nodes", new[] { 73, 73, 73, 73, 80, 80, 80, 80 }, false)]
+    [InlineData("active nodes", new[] { 73, 73, 75, 80, 80, 80 }, false)]
+    [InlineData("active nodes", new[] { 73, 72, 72, 72, 79, 80, 81, 81, 80 }, false)]
+    [InlineData("active nodes", new[] { 73, 73, 73, 73, 80, 88, 96, 104, 112 }, true)]
+    [InlineData("active nodes", new[] { 73, 73, 73, 74, 75, 76, 77, 78, 79, 80, 81, 82, 83, 84, 85, 86, 87, 88, 89, 90 }, true)]
+    [InlineData("nodes", new[] { 139, 451, 451, 476, 476, 504, 532, 739, 741, 743, 743, 743 }, false)]
+    [InlineData("nodes", new[] { 139, 451, 451, 476, 476, 560, 640, 720, 800, 880, 960 }, true)]
+    [InlineData("tweens", new[] { 4, 4, 4, 12, 12, 12, 12 }, true)]
+    [InlineData("tweens", new[] { 4, 4, 4, 12, 12, 4, 12 }, false)]
+    public void OnlyACountThatKeepsClimbingOrStaysUpIsGrowth(string measure, int[] counts, bool growing)
     {
         var growth = new SoakGrowth();
-        foreach (var count in active) growth.Add(Sample(active: count, tweens: 4));
-        if (growing == null) Assert.Null(growth.Growing());
-        else Assert.StartsWith(growing, growth.Growing());
-    }
-
-    [Fact]
-    public void TweensThatStayUpAreALeakEvenWithoutClimbing()
-    {
-        var growth = new SoakGrowth();
-        foreach (var tweens in new[] { 4, 4, 4, 12, 12, 12, 12 }) growth.Add(Sample(active: 73, tweens: tweens));
-        Assert.StartsWith("tweens", growth.Growing());
-    }
-
-    private static int[] Sample(int active, int tweens)
-    {
-        var counts = new int[SoakGrowth.Measures.Length];
-        counts[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "active nodes")] = active;
-        counts[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "nodes")] = 500;
-        counts[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "tweens")] = tweens;
-        return counts;
+        var index = Array.FindIndex(SoakGrowth.Measures, m => m.Name == measure);
+        foreach (var count in counts)
+        {
+            var sample = new int[SoakGrowth.Measures.Length];
+            sample[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "active nodes")] = 73;
+            sample[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "nodes")] = 500;
+            sample[index] = count;
+            growth.Add(sample);
+        }
+        if (growing) Assert.StartsWith(measure, growth.Growing());
+        else Assert.Null(growth.Growing());
     }
 }

@@ -20,6 +20,12 @@ public static partial class Constant
         [DayOfWeek.Saturday] = "10292",
     };
 
+    /// <summary>The ad network's publisher number and application key. They belong to a deployment, not to the
+    /// source: none is built in, and a build that needs them sets them from its own settings.</summary>
+    public static int AdsPid;
+
+    public static string AdsAppKey = "";
+
     /// <summary>What the player can own; the member names are the keys of the saved counts.</summary>
     public enum ItemID
     {

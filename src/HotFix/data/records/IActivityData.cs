@@ -33,4 +33,7 @@ public class IActivityData
     public virtual void SetIntroduceStatus(int key, bool value) => Ass.SaveEntry(nameof(introduceStatus), key, introduceStatus[key] = value);
     public virtual Dictionary<int, bool> ActivityStartPushStatus { get => activityStartPushStatus; set => Ass.Save(nameof(activityStartPushStatus), activityStartPushStatus = value); }
     public virtual void SetActivityStartPushStatus(int key, bool value) => Ass.SaveEntry(nameof(activityStartPushStatus), key, activityStartPushStatus[key] = value);
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

@@ -112,4 +112,7 @@ public class IBalloonPassData
     public virtual float NewViewProgressValue_3 { get => newViewProgressValue_3; set => Ass.Save(nameof(newViewProgressValue_3), newViewProgressValue_3 = value); }
     public virtual long NewDoubleCollectEndTime_3 { get => newDoubleCollectEndTime_3; set => Ass.Save(nameof(newDoubleCollectEndTime_3), newDoubleCollectEndTime_3 = value); }
     public virtual void SetNewDoubleCollectEndTime_3(string key, object value) => Ass.SaveMember(nameof(newDoubleCollectEndTime_3), newDoubleCollectEndTime_3, key, value);
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

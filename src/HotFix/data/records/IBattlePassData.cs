@@ -29,4 +29,7 @@ public class IBattlePassData
     public virtual bool IsBuyPremium { get => isBuyPremium; set => Ass.Save(nameof(isBuyPremium), isBuyPremium = value); }
     public virtual int BonusBankCoin { get => bonusBankCoin; set => Ass.Save(nameof(bonusBankCoin), bonusBankCoin = value); }
     public virtual int BonusBankCoinShow { get => bonusBankCoinShow; set => Ass.Save(nameof(bonusBankCoinShow), bonusBankCoinShow = value); }
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

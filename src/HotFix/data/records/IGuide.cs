@@ -12,4 +12,7 @@ public class IGuide
 
     public virtual Dictionary<string, int> Data { get => data; set => Ass.Save(nameof(data), data = value); }
     public virtual void SetData(string key, int value) => Ass.Save(nameof(data) + "." + key, data[key] = value);
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

@@ -21,4 +21,7 @@ public class IHeartData
     public virtual void SetInfiniteheartEndTime(string key, object value) => Ass.SaveMember(nameof(infiniteheartEndTime), infiniteheartEndTime, key, value);
     public virtual bool IsFirstFreeBuy { get => isFirstFreeBuy; set => Ass.Save(nameof(isFirstFreeBuy), isFirstFreeBuy = value); }
     public virtual int HeartMax { get => heartMax; set => Ass.Save(nameof(heartMax), heartMax = value); }
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

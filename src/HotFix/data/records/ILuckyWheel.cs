@@ -15,4 +15,7 @@ public class ILuckyWheel
     public virtual int RewardIndex { get => rewardIndex; set => Ass.Save(nameof(rewardIndex), rewardIndex = value); }
     public virtual int FreeGoal { get => freeGoal; set => Ass.Save(nameof(freeGoal), freeGoal = value); }
     public virtual string InstallFreeSpinVersion { get => installFreeSpinVersion; set => Ass.Save(nameof(installFreeSpinVersion), installFreeSpinVersion = value); }
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

@@ -26,4 +26,7 @@ public class IPlayerTime
     public virtual int ContinuousLoginDays { get => continuousLoginDays; set => Ass.Save(nameof(continuousLoginDays), continuousLoginDays = value); }
     public virtual int WeeklyLoginDays { get => weeklyLoginDays; set => Ass.Save(nameof(weeklyLoginDays), weeklyLoginDays = value); }
     public virtual int MonthlyLoginDays { get => monthlyLoginDays; set => Ass.Save(nameof(monthlyLoginDays), monthlyLoginDays = value); }
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

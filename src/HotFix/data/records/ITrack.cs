@@ -27,4 +27,7 @@ public class ITrack
     public virtual int TotalLoginDays { get => totalLoginDays; set => Ass.Save(nameof(totalLoginDays), totalLoginDays = value); }
     public virtual double AdRevenue { get => adRevenue; set => Ass.Save(nameof(adRevenue), adRevenue = value); }
     public virtual int EntryLevelTile { get => entryLevelTile; set => Ass.Save(nameof(entryLevelTile), entryLevelTile = value); }
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

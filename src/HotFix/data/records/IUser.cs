@@ -69,4 +69,7 @@ public class IUser
     public virtual int GamePlayInterstitialCount { get => gamePlayInterstitialCount; set => Ass.Save(nameof(gamePlayInterstitialCount), gamePlayInterstitialCount = value); }
     public virtual Dictionary<int, int> PushBundleLevelCount { get => pushBundleLevelCount; set => Ass.Save(nameof(pushBundleLevelCount), pushBundleLevelCount = value); }
     public virtual void SetPushBundleLevelCount(int key, int value) => Ass.SaveEntry(nameof(pushBundleLevelCount), key, pushBundleLevelCount[key] = value);
+
+    /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
+    public void InitData() => RecordDefaults.Reset(this);
 }

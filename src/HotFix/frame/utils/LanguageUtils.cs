@@ -1,6 +1,6 @@
 namespace ZFramework.HotFix;
 
-/// <summary>Name texts with parameters; names are shown as their keys for now.</summary>
+/// <summary>Name texts with parameters: a name is shown as its key, whatever the parameters.</summary>
 public static class LanguageUtils
 {
     public static string GetName(string key, params object[] parameters) => key;

@@ -94,6 +94,7 @@ public sealed partial class UITileGameControl
         if (GetSlotCount() <= SlotCount - 1) return false;
         Status = GameStatus.Fail;
         SubLevelDiff();
+        TrackLogic.LevelFail("Space");
         return true;
     }
 

@@ -24,6 +24,9 @@ public sealed class CommonPool : IDisposable
     public void Release(string path, Node node)
     {
         if (_pools.TryGetValue(path, out var pool)) pool.Give(node);
+        // Given back after the pools were emptied, as when the screen was left while the effect played: nobody
+        // would ever take it again.
+        else if (!node.IsDestroyed) Node.Destroy(node);
     }
 
     public void Dispose()

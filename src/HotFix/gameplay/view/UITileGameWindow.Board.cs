@@ -330,6 +330,8 @@ public sealed partial class UITileGameWindow
         var interval = AnimationParam.Instance?.matchedMahjongEliminationInterval ?? 0.05f;
         foreach (var t in tiles)
         {
+            // A level left meanwhile has taken the views back, and the next board may already show them.
+            if (attempt != _attempt) return;
             if (t.UIRoot is UITileView view) view.DoDelete(MatchPeakScale, _commonPool).Forget("UITileView.DoDelete");
             await Wait.Seconds(interval);
         }

@@ -59,7 +59,7 @@ public sealed partial class UITileGameWindow
             return;
         }
         var count = DB.User.GetItemNum(item);
-        var countNode = t.Find("uiBtn/uiTxtCount");
+        var countNode = t.Find("uiBtn/uiCountBubble/uiTxtCount");
         if (countNode?.Node.GetComponent<UIText>() is { } text) text.Text = count.ToString(CultureInfo.InvariantCulture);
         // The count's bubble is its parent when it has one, so that the bubble hides with the number.
         SetShown(countNode, count > 0);

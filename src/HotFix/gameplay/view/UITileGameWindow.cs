@@ -123,7 +123,8 @@ public sealed partial class UITileGameWindow : UIWindowBase
     public override void OnActive(object[]? args)
     {
         base.OnActive(args);
-        _flyingGoldLotusPool = new MarkerPool(_uiFlyingGoldLotus);
+        // One pool for the screen's life: a marker still flying when the screen was left comes back to it.
+        _flyingGoldLotusPool ??= new MarkerPool(_uiFlyingGoldLotus);
         if (args is not [StartGameEventParam param, ..])
         {
             Logger.LogError("UITileGameWindow.OnActive() => the game window needs a StartGameEventParam");

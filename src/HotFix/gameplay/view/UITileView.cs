@@ -331,6 +331,21 @@ public sealed class UITileView : UIBaseView, ITileView
         if (generation == _generation) Receive();
     }
 
+    /// <summary>The plain removal, without a burst: the view grows, shrinks away and its node is destroyed instead of
+    /// going back to the pool.</summary>
+    public async Task DoDeleteAI(float toScale)
+    {
+        if (RectTransform == null || Root == null) return;
+        var t = RectTransform;
+        var node = Root;
+        StopMotion();
+        IsDeleting = true;
+        Tween.Sequence().Append(t.DoScale(toScale, 0.11f)).Append(t.DoScale(0, 0.05f)).SetTarget(t);
+        await Wait.Seconds(0.15f);
+        t.DoKill();
+        Node.Destroy(node);
+    }
+
     /// <summary>The match effect of a picture; the table names the effect's template.</summary>
     public static string? EffectPath(TType? config) =>
         string.IsNullOrEmpty(config?.MatchFx) ? null : ResPathUtils.GetTemplatePath(config.MatchFx);

@@ -44,24 +44,32 @@ public sealed class DoubleBarView : UIBaseView
     public void RunDoubleAni()
     {
         if (_uiArrow == null || _uiDoubleNodes.Count == 0) return;
-        var first = _uiDoubleNodes[0].Transform;
-        var last = _uiDoubleNodes[^1].Transform;
-        var arrow = _uiArrow.Transform;
+        _doubleAni = Sweep(_uiArrow, _uiDoubleNodes, UpdateFactor);
+    }
+
+    /// <summary>Puts the arrow on the left edge of the first factor node and sweeps it to the right edge of the last
+    /// and back, forever, showing it as the sweep starts; the multiplier dialog sweeps its arrow the same way.</summary>
+    internal static Tween Sweep(Node arrowNode, IReadOnlyList<Node> factorNodes, Action onUpdate)
+    {
+        var first = factorNodes[0].Transform;
+        var last = factorNodes[^1].Transform;
+        var arrow = arrowNode.Transform;
         arrow.DoKill();
         arrow.LocalPosition = new Vector3(first.LocalPosition.X - Width(first) / 2,
             first.LocalPosition.Y + arrow.LocalPosition.Y, first.LocalPosition.Z);
-        _doubleAni = arrow.DoLocalMoveX(last.LocalPosition.X + Width(last) / 2, SweepSeconds)
+        return arrow.DoLocalMoveX(last.LocalPosition.X + Width(last) / 2, SweepSeconds)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo)
-            .OnStart(() => _uiArrow.SetActive(true))
-            .OnUpdate(UpdateFactor);
+            .OnStart(() => arrowNode.SetActive(true))
+            .OnUpdate(onUpdate);
     }
 
-    /// <summary>The factor of the last node whose span, closed on the left and open on the right, holds x; 1 when
-    /// none does.</summary>
-    public static int FactorAt(float x, IReadOnlyList<(float Centre, float Width)> spans, IReadOnlyList<int> factors)
+    /// <summary>The factor of the last node whose span, closed on the left and open on the right, holds x; the
+    /// fallback (1 unless given) when none does.</summary>
+    public static int FactorAt(float x, IReadOnlyList<(float Centre, float Width)> spans, IReadOnlyList<int> factors,
+        int none = 1)
     {
-        var factor = 1;
+        var factor = none;
         for (var i = 0; i < spans.Count && i < factors.Count; i++)
         {
             var (centre, width) = spans[i];
@@ -73,12 +81,16 @@ public sealed class DoubleBarView : UIBaseView
     private void UpdateFactor()
     {
         if (_uiArrow == null) return;
-        var spans = _uiDoubleNodes.Select(n => (n.Transform.LocalPosition.X, Width(n.Transform))).ToList();
-        var factor = FactorAt(_uiArrow.Transform.LocalPosition.X, spans, Doubles);
+        var factor = FactorUnder(_uiArrow, _uiDoubleNodes, Doubles, 1);
         if (factor == _doubleNum) return;
         _doubleNum = factor;
         _onValueChange?.Invoke(factor);
     }
+
+    /// <summary>The factor of the factor node under the arrow, by <see cref="FactorAt"/>.</summary>
+    internal static int FactorUnder(Node arrow, IReadOnlyList<Node> factorNodes, IReadOnlyList<int> factors, int none) =>
+        FactorAt(arrow.Transform.LocalPosition.X,
+            factorNodes.Select(n => (n.Transform.LocalPosition.X, Width(n.Transform))).ToList(), factors, none);
 
     private static float Width(Transform t) => (t as RectTransform)?.Rect.Width ?? 0;
 

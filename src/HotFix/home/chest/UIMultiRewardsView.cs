@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Stillpond.Engine;
 using Stillpond.Engine.Animation;
 using Stillpond.Engine.Tasks;
@@ -98,35 +97,17 @@ public sealed class UIMultiRewardsView : UIDialogView
     private void RunDoubleAni()
     {
         if (_uiArrow == null || _uiDoubleNodes.Count == 0) return;
-        var first = _uiDoubleNodes[0].Transform;
-        var last = _uiDoubleNodes[^1].Transform;
-        var arrow = _uiArrow.Transform;
-        arrow.DoKill();
-        arrow.LocalPosition = new Vector3(first.LocalPosition.X - Width(first) / 2,
-            first.LocalPosition.Y + arrow.LocalPosition.Y, first.LocalPosition.Z);
-        _doubleAni = arrow.DoLocalMoveX(last.LocalPosition.X + Width(last) / 2, DoubleBarView.SweepSeconds)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Yoyo)
-            .OnStart(() => _uiArrow.SetActive(true))
-            .OnUpdate(UpdateFactor);
+        _doubleAni = DoubleBarView.Sweep(_uiArrow, _uiDoubleNodes, UpdateFactor);
     }
 
     private void UpdateFactor()
     {
         if (_uiArrow == null) return;
-        var x = _uiArrow.Transform.LocalPosition.X;
         // Between two nodes, over none of them, the last factor stays.
-        for (var i = 0; i < _uiDoubleNodes.Count && i < Doubles.Count; i++)
-        {
-            var t = _uiDoubleNodes[i].Transform;
-            var w = Width(t);
-            if (x >= t.LocalPosition.X - w / 2 && x < t.LocalPosition.X + w / 2) _doubleNum = Doubles[i];
-        }
+        _doubleNum = DoubleBarView.FactorUnder(_uiArrow, _uiDoubleNodes, Doubles, _doubleNum);
         if (_uiTxtRewardValue != null)
             _uiTxtRewardValue.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", _number * _doubleNum);
     }
-
-    private static float Width(Transform t) => (t as RectTransform)?.Rect.Width ?? 0;
 
     private void OnClickVideo()
     {

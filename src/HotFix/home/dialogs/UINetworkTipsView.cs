@@ -60,7 +60,12 @@ public sealed class UINetworkTipsView : UIDialogView
         if (_networkTipsView == null)
         {
             var node = await ResourceManager.ConstructObjAsync(ResPathUtils.GetTemplatePath("UI/UIDialog/uiNetworkTips"));
-            if (node == null) return;
+            if (node == null)
+            {
+                // Nothing is shown; a later check may try again instead of finding the prompt "open" for good.
+                _isOpen = false;
+                return;
+            }
             var view = new UINetworkTipsView();
             _networkTipsView = view;
             view.BindView(node);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Stillpond.Engine;
 using Stillpond.Engine.Tasks;
+using Stillpond.Engine.Tweening;
 using ZFramework.Core;
 
 namespace ZFramework.HotFix;
@@ -13,6 +15,9 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     public const string ChallengePlacement = "challenge";
 
     private const string GameVictory = "GameVictory";
+    private const string InfiniteHeartTemplate = "UI/Componet/uiInfiniteHeart";
+    private const float InfiniteHeartEndScale = 0.4f;
+    private const float InfiniteHeartFlySeconds = 0.5f;
 
     // From the fifth level won offline the player is reminded of the missing network.
     private const int NoNetLevelsBeforeTips = 4;
@@ -169,11 +174,42 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
         }
     }
 
-    /// <summary>Flies the unlimited-heart badge into the heart counter, then opens the event's dialog.</summary>
-    public static void ShowGetInfiniteHeartEffect(System.Numerics.Vector3 startPos, EActivityType activityType)
+    /// <summary>Flies the unlimited-heart badge from a notice into the heart counter, then opens the event's dialog;
+    /// without the badge's template the dialog opens at once.</summary>
+    public static void ShowGetInfiniteHeartEffect(Vector3 startPos, EActivityType activityType) =>
+        FlyInfiniteHeart(startPos, activityType).Forget("RuntimeUtils.ShowGetInfiniteHeartEffect");
+
+    private static async Task FlyInfiniteHeart(Vector3 startPos, EActivityType activityType)
     {
-        UITopBannerView.I?.PlayHeartFlyAni(startPos);
-        ShowActivityView(activityType);
-        HeartDataModel.Instance.DispatchEvent(HeartEvent.InfiniteHeartEndTimeAdd);
+        var heart = await ResourceManager.ConstructObjAsync(ResPathUtils.GetTemplatePath(InfiniteHeartTemplate));
+        if (heart == null)
+        {
+            ShowActivityView(activityType);
+            return;
+        }
+        if (heart.RectTransform is not { } badge || UIRoot.Instance?.UIRootTop?.RectTransform is not { } layer)
+        {
+            ResourceManager.CollectObj(heart, false);
+            return;
+        }
+        badge.SetParent(layer, false);
+        badge.LocalScale = Vector3.One;
+        badge.AnchoredPosition = LayerPoint(layer, startPos);
+        var landing = LayerPoint(layer, UITopHeartView.HeartIconWorldPos);
+        heart.SetActive(true);
+        badge.DoScale(InfiniteHeartEndScale, InfiniteHeartFlySeconds);
+        badge.DoAnchorPos(landing, InfiniteHeartFlySeconds).SetEase(Ease.Flash).OnComplete(() =>
+        {
+            ResourceManager.CollectObj(heart, false);
+            ShowActivityView(activityType);
+            HeartDataModel.Instance.DispatchEvent(HeartEvent.InfiniteHeartEndTimeAdd);
+        });
+    }
+
+    /// <summary>A world position as a point of the layer's rectangle, seen through the UI camera.</summary>
+    private static Vector2 LayerPoint(RectTransform layer, Vector3 world)
+    {
+        var screen = TransformUtility.UIWorldToScreenPoint(new Vector2(world.X, world.Y));
+        return TransformUtility.ScreenPointToLocalPointInRectangle(layer, screen, out var local) ? local : Vector2.Zero;
     }
 }

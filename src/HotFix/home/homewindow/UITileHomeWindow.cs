@@ -35,6 +35,8 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const float PulseSeconds = 0.15f;
     private const string FreeSpinText = "10710";
     private const int HandOffDelayMilliseconds = 500;
+    private const string LevelStartState = "uiHomeLevelStart";
+    private const int LevelStartMilliseconds = 700;
 
     private static bool _isShowNoADs;
 
@@ -74,7 +76,7 @@ public sealed class UITileHomeWindow : UIWindowBase
     private int _nextSelectIndex = HomePage;
     private Animator? _animator;
     private bool _playEnable = true;
-    private bool _continue;
+    private bool _continue = true;
 
     public UITileHomeWindow() => _uiName = "uiTileHome";
 
@@ -267,6 +269,17 @@ public sealed class UITileHomeWindow : UIWindowBase
     private void Push(string placement)
     {
         if (placement.Contains(RuntimeUtils.ChallengePlacement, StringComparison.Ordinal)) OnNavbarChange(ChallengePage);
+    }
+
+    /// <summary>The home screen's own way into a level: the screen plays its level-start clip with taps held, then the
+    /// game window opens. Nothing starts it at present; the play button goes through the heart check instead.</summary>
+    public async Task OnShowAnimation()
+    {
+        SetClickEnable(false);
+        UITopBannerView.I?.ClearAll();
+        if (_animator?.Controller != null) _animator.Play(LevelStartState);
+        await Wait.Milliseconds(LevelStartMilliseconds, owner: Root);
+        UIWindowManager.Instance.OpenWindow<UITileGameWindow>(UIWindowId.UITileGameWindow);
     }
 
     /// <summary>While off, a full-screen image swallows every tap.</summary>

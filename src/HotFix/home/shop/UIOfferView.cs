@@ -10,8 +10,6 @@ namespace ZFramework.HotFix;
 /// </summary>
 public abstract class UIOfferView : UIDialogView
 {
-    public const string CheckPush = "checkPush";
-
     protected TStore? _storeCfg;
     protected UIText? _uiTxtTitle;
     protected Button? _uiBtnClose;
@@ -117,6 +115,6 @@ public abstract class UIOfferView : UIDialogView
     {
         base.OnClosed();
         Global.RemoveEventListener(IapManager.EVENT_ID_IAP_SUCCESS, OnIapSuccess);
-        Global.DispatchEvent(CheckPush, null);
+        Global.DispatchEvent(GlobalEvent.CheckPush, null);
     }
 }

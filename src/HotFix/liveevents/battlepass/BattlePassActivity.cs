@@ -17,7 +17,6 @@ public class BattlePassActivity : ActivityBase
     private const int UltimateLevelUps = 5;
     private const int HeartMax = 5;
     private const int PremiumHeartMax = 8;
-    private const string GameVictory = "GameVictory";
 
     public int CurLevel = 1;
     public int CurLevelExp;
@@ -78,7 +77,7 @@ public class BattlePassActivity : ActivityBase
         AddExp(0);
     }
 
-    public override void OnClose() => Global.RemoveEventListener(GameVictory, OnGameVictory);
+    public override void OnClose() => Global.RemoveEventListener(UITileGameControl.GameVictory, OnGameVictory);
 
     public override void OnReset() => ResetData();
 
@@ -104,8 +103,8 @@ public class BattlePassActivity : ActivityBase
     private void ListenVictory()
     {
         // Removing first keeps one listener however often the pass is joined in a run.
-        Global.RemoveEventListener(GameVictory, OnGameVictory);
-        Global.AddEventListener(GameVictory, OnGameVictory);
+        Global.RemoveEventListener(UITileGameControl.GameVictory, OnGameVictory);
+        Global.AddEventListener(UITileGameControl.GameVictory, OnGameVictory);
     }
 
     private void OnGameVictory(BaseEvent e)

@@ -154,7 +154,7 @@ public sealed partial class UIBattlePassView
             .Sum(r => BattlePassActivity.FirstCount(r.Items));
         var text = t.Find<UIText>("Background/ProgressText");
         var fill = t.Find<Image>("Background/ProgressImg");
-        ShowBank(data.BonusBankCoinShow);
+        ShowBank(data.BonusBankCoinShow, data.BonusBankCoinShow);
         Show(t, "ImgLocked", !(_activity?.IsBuyPremium ?? false));
 
         // A row made again replaces the fill of the row it was; the fill starts from the amount shown by then.
@@ -163,17 +163,18 @@ public sealed partial class UIBattlePassView
             {
                 if (_isClose || row.IsDestroyed || row.ItemIndex != NormalCount + 1) return;
                 var shown = (int)Math.Round(v, MidpointRounding.ToEven);
-                ShowBank(shown);
+                ShowBank(shown, v);
                 data.BonusBankCoinShow = shown;
             }, data.BonusBankCoin, 0.5f)
             .SetDelay(0.3f)
             .SetTarget(row.Transform);
 
-        void ShowBank(float shown)
+        // The count moves in whole coins while the fill follows the tween smoothly.
+        void ShowBank(int shown, float filled)
         {
-            if (text != null) text.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)shown, max);
+            if (text != null) text.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, max);
             // A pass without bank levels has nothing to fill.
-            if (fill != null) fill.FillAmount = max > 0 ? shown / max : 0;
+            if (fill != null) fill.FillAmount = max > 0 ? filled / max : 0;
         }
     }
 

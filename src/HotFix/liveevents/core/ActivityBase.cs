@@ -186,8 +186,8 @@ public abstract class ActivityBase
     {
         if (Config == null) return;
         var level = DB.User.Level;
-        if (level < Config.MeetLevel) Global.AddEventListener("GameVictory", OnVictoryForMeet);
-        if (level < Config.UnlockLevel) Global.AddEventListener("GameVictory", OnVictoryForUnlock);
+        if (level < Config.MeetLevel) Global.AddEventListener(UITileGameControl.GameVictory, OnVictoryForMeet);
+        if (level < Config.UnlockLevel) Global.AddEventListener(UITileGameControl.GameVictory, OnVictoryForUnlock);
     }
 
     private void OnVictoryForMeet(BaseEvent _)

@@ -15,7 +15,6 @@ public sealed class ActivityIconView : UIBaseView
 {
     public const string EventRefresh = "EventRefresh";
     private const string IconArtFolder = "UI/Componet/";
-    private const string BattlePassGuide = "10030";
 
     public static Vector2 LeftDefaultAnchorPos = new(135, 0);
     public static Vector2 RightDefaultAnchorPos = new(-135, 0);
@@ -264,7 +263,7 @@ public sealed class ActivityIconView : UIBaseView
     private void OnClick()
     {
         if (_activity == null) return;
-        if (_type == EActivityType.BattlePass && _activity.IsJoin) UIGuideView.I?.FinishGuideUp(BattlePassGuide);
+        if (_type == EActivityType.BattlePass && _activity.IsJoin) UIGuideView.I?.FinishGuideUp(GuideId.BattlePassIcon);
         if (_activity.GetShowType() is ActivityBase.ActivityViewType.PreUnlock
             or ActivityBase.ActivityViewType.OpenCountDown)
             UIDialogManager.Instance.Show<UIActivityStartView>(DialogAniType.MoveIn, [_type]);

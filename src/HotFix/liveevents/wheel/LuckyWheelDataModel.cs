@@ -8,8 +8,6 @@ namespace ZFramework.HotFix;
 /// won slot and the free spin earned by won levels.</summary>
 public sealed class LuckyWheelDataModel : DataModelBase<LuckyWheelDataModel>
 {
-    private const string GameVictory = "GameVictory";
-
     private readonly List<ItemData> _rewardPool = new();
 
     // Slot index -> weight of the slots still in this opening's draw; kept in slot order for the walk.
@@ -41,7 +39,7 @@ public sealed class LuckyWheelDataModel : DataModelBase<LuckyWheelDataModel>
             record.InstallFreeSpinVersion = Application.Version;
             record.FreeGoal = FreeGoalMax;
         }
-        Global.AddEventListener(GameVictory, OnGamePassLevel);
+        Global.AddEventListener(UITileGameControl.GameVictory, OnGamePassLevel);
     }
 
     public bool ShowRedPoint() => DB.LuckyWheel.FreeGoal >= FreeGoalMax;

@@ -88,7 +88,7 @@ public sealed class NotificationCenter : Behaviour
         {
             var item = items[indices[i]];
             Logger.Log(item.body);
-            SendNotification(item.title, item.body, times[i].hour, times[i].minute);
+            SendNotification_Android(item.title, item.body, times[i].hour, times[i].minute);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class NotificationCenter : Behaviour
     }
 
     /// <summary>Schedules one repeating reminder on a channel of its own.</summary>
-    public void SendNotification(string title, string body, int repeatHour, int repeatMinute)
+    public void SendNotification_Android(string title, string body, int repeatHour, int repeatMinute)
     {
         var fireTime = CalcFireTimeBy(repeatHour, repeatMinute);
         var channel = ChannelPrefix + notificationCount.ToString(CultureInfo.InvariantCulture);
