@@ -17,6 +17,7 @@ public static class GalleryScreens
         new("top-banner", Template("Prefabs/UI/UIWindow/uiTopBanner")),
         new("top-heart", Template("Prefabs/UI/Componet/uiTopHeart")),
         new("game", LiveScreens.Level(12, 5)),
+        new("game-level-20", LiveScreens.Level(20, 5)),
         new("game-level-60", LiveScreens.Level(60, 4)),
         new("game-win", LiveScreens.Win(4)),
         new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),

@@ -91,14 +91,19 @@ public static class LiveScreens
         return true;
     };
 
-    /// <summary>The settlement after a level won by taps, with its stars and rewards landed.</summary>
+    /// <summary>The settlement after a level won by taps, with its stars and rewards landed. The taps follow a win
+    /// the level search finds, so that the greedy player's bad luck cannot lose the level.</summary>
     public static Func<Game, bool> Win(int level) => game =>
     {
         if (!Level(level, 0)(game)) return false;
         var control = UITileGameControl.Instance;
+        var board = Levels.BoardModel.From(control.Layers!);
+        var plan = new Queue<Tile>(new Levels.WinSearch(board).Find()?.Select(i => board.Tiles[i]) ?? []);
         for (var i = 0; i < 60 * 120 && UIDialogManager.Instance.CurrentView is not UISettlementView; i++)
         {
-            if (control.Status == GameStatus.Playing && !control.IsFullBySlot() && NextTile() is { } tile)
+            while (plan.Count > 0 && plan.Peek().IsCollect) plan.Dequeue();
+            var planned = plan.Count > 0 && plan.Peek().CanSelect() ? plan.Peek() : null;
+            if (control.Status == GameStatus.Playing && !control.IsFullBySlot() && (planned ?? NextTile()) is { } tile)
                 game.Tap(((UITileView)tile.UIRoot!).Root!);
             else game.Frame();
         }
