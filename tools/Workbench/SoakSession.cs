@@ -332,8 +332,9 @@ public sealed class SoakSession
         Frames(HomeRestFrames);
         if (CurrentWindow != UIWindowId.UITileHomeWindow || DialogOpen) return;
         sampledThisVisit = true;
-        growth.Add(Counts());
-        shapes.Add(Shape());
+        var shape = Shape();
+        shapes.Add(shape);
+        growth.Add(Counts(), shape.ToDictionary(p => p.Key, p => p.Value.All, StringComparer.Ordinal));
         if (growth.Growing() is { } growing) throw new SoakFailure(growing + "; " + Gains());
     }
 
@@ -443,14 +444,14 @@ public sealed class SoakSession
         }
     }
 
-    /// <summary>The counts that must settle when the game stands at home: live nodes, all nodes, button and event
-    /// listeners, timers, tweens, keyframe players and frame waits.</summary>
+    /// <summary>The counts that must settle when the game stands at home: live nodes, button and event listeners,
+    /// timers, tweens, keyframe players and frame waits. All nodes are counted parent by parent in the shape.</summary>
     private static int[] Counts()
     {
         var buttons = Scene.FindAll<Button>();
         return
         [
-            CountActive(), Scene.CountNodes(), buttons.Sum(b => b.OnClick.Count),
+            CountActive(), buttons.Sum(b => b.OnClick.Count),
             Global.ListenerCount + UIEvent.Dispatcher.ListenerCount + HeartDataModel.Instance.ListenerCount,
             TimerHeap.PendingCount + FrameTimerHeap.PendingCount, TweenEngine.Count, TweenEngine.PlayerCount,
             FrameScheduler.PendingWaits,

@@ -5,17 +5,15 @@ namespace ZFramework.HotFix.Tests.Soak;
 public class SoakGrowthTests
 {
     /// <summary>Resting counts of one measure, visit by visit, the others standing still. A count that may step up
-    /// (as a pool fills to the largest board, or a home icon shows once its feature opens, or a badge and a bar
-    /// change places) has settled when it rests at one of its last visits; one that climbs at every visit is a
-    /// leak. A count that must not stay up, as tweens, is a leak once it stays up.</summary>
+    /// (as a home icon shows once its feature opens, or a badge and a bar change places) has settled when it rests
+    /// at one of its last visits; one that climbs at every visit is a leak. A count that must not stay up, as
+    /// tweens, is a leak once it stays up.</summary>
     [Theory]
     [InlineData("active nodes", new[] { 73, 73, 73, 73, 80, 80, 80, 80 }, false)]
     [InlineData("active nodes", new[] { 73, 73, 75, 80, 80, 80 }, false)]
     [InlineData("active nodes", new[] { 73, 72, 72, 72, 79, 80, 81, 81, 80 }, false)]
     [InlineData("active nodes", new[] { 73, 73, 73, 73, 80, 88, 96, 104, 112 }, true)]
     [InlineData("active nodes", new[] { 73, 73, 73, 74, 75, 76, 77, 78, 79, 80, 81, 82, 83, 84, 85, 86, 87, 88, 89, 90 }, true)]
-    [InlineData("nodes", new[] { 139, 451, 451, 476, 476, 504, 532, 739, 741, 743, 743, 743 }, false)]
-    [InlineData("nodes", new[] { 139, 451, 451, 476, 476, 560, 640, 720, 800, 880, 960 }, true)]
     [InlineData("tweens", new[] { 4, 4, 4, 12, 12, 12, 12 }, true)]
     [InlineData("tweens", new[] { 4, 4, 4, 12, 12, 4, 12 }, false)]
     public void OnlyACountThatKeepsClimbingOrStaysUpIsGrowth(string measure, int[] counts, bool growing)
@@ -26,11 +24,34 @@ public class SoakGrowthTests
         {
             var sample = new int[SoakGrowth.Measures.Length];
             sample[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "active nodes")] = 73;
-            sample[Array.FindIndex(SoakGrowth.Measures, m => m.Name == "nodes")] = 500;
             sample[index] = count;
             growth.Add(sample);
         }
         if (growing) Assert.StartsWith(measure, growth.Growing());
         else Assert.Null(growth.Growing());
+    }
+
+    /// <summary>Pools under three parents that fill in turns, as tile views, sound players and flying coins do: all
+    /// nodes together rise at every visit, but each pool rests between its steps, so nothing grows; one node left
+    /// behind under the bar at every visit is found, and named by its parent.</summary>
+    [Fact]
+    public void NodesAreJudgedParentByParent()
+    {
+        var pools = new SoakGrowth();
+        var leak = new SoakGrowth();
+        for (var visit = 0; visit < 16; visit++)
+        {
+            var steps = visit == 0 ? 0 : 1 + visit;
+            var counts = new Dictionary<string, int>
+            {
+                ["UIRoot/GuideRoot"] = 10 + 30 * ((steps + 2) / 3),
+                ["UIRoot/SoundPoolRoot"] = 2 + 4 * ((steps + 1) / 3),
+                ["UIRoot/uiTopBanner"] = 5 + 9 * (steps / 3),
+            };
+            pools.Add(new int[SoakGrowth.Measures.Length], counts);
+            leak.Add(new int[SoakGrowth.Measures.Length], new Dictionary<string, int>(counts) { ["UIRoot/uiSlots"] = 13 + visit });
+        }
+        Assert.Null(pools.Growing());
+        Assert.StartsWith("nodes keep growing at rest under UIRoot/uiSlots", leak.Growing());
     }
 }
