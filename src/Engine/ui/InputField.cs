@@ -31,8 +31,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set => SetText(value, true);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, false);
-
     public void ActivateInputField() => EventSystem.SetSelected(this);
 
     public void DeactivateInputField()
