@@ -139,8 +139,6 @@ public abstract class Tween
 
     internal void SetOnKill(Action a) => onKill += a;
 
-    internal void SetPaused(bool paused) => IsPaused = paused;
-
     // ---- running ----
 
     /// <summary>The length this tween takes inside a sequence: its delay and all its rounds.</summary>
