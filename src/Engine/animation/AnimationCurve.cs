@@ -50,13 +50,6 @@ public sealed class AnimationCurve
         return new AnimationCurve(keys.ToArray());
     }
 
-    public void AddKey(Keyframe key)
-    {
-        var i = keys.FindIndex(k => k.Time > key.Time);
-        if (i < 0) keys.Add(key);
-        else keys.Insert(i, key);
-    }
-
     public float Evaluate(float time)
     {
         if (keys.Count == 0) return 0f;

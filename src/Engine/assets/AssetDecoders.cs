@@ -3,31 +3,14 @@ using Stillpond.Engine.Drawing;
 
 namespace Stillpond.Engine.Assets;
 
-/// <summary>Turns entry bytes into objects by extension; other parts of the engine register their own formats here.</summary>
+/// <summary>Turns entry bytes into objects by extension.</summary>
 public static class AssetDecoders
 {
-    private static readonly Dictionary<string, Func<string, byte[], object?>> Custom =
-        new(StringComparer.OrdinalIgnoreCase);
-
-    /// <summary>Adds or replaces the decoder of an extension such as ".anim.json": it gets the asset's name and
-    /// bytes and answers the object, or null when the bytes are not usable.</summary>
-    public static void Register(string extension, Func<string, byte[], object?> decoder)
-    {
-        if (!extension.StartsWith('.')) extension = "." + extension;
-        lock (Custom) Custom[extension] = decoder;
-    }
-
     internal static bool IsImage(string ext) => ext is ".png" or ".jpg" or ".jpeg" or ".webp";
-
-    internal static Func<string, byte[], object?>? CustomDecoder(string ext)
-    {
-        lock (Custom) return Custom.GetValueOrDefault(ext);
-    }
 
     /// <summary>What an entry of this extension gives when no type is asked for.</summary>
     internal static Type DefaultType(string ext)
     {
-        if (CustomDecoder(ext) != null) return typeof(object);
         if (IsImage(ext)) return typeof(Texture2D);
         return ext switch
         {
@@ -43,7 +26,6 @@ public static class AssetDecoders
     internal static bool CanProduce(Type want, string ext)
     {
         if (want == typeof(TextAsset) || want == typeof(object)) return true;
-        if (CustomDecoder(ext) != null) return true;
         if (want == typeof(Texture2D) || want == typeof(Sprite)) return IsImage(ext);
         if (want == typeof(SpriteAtlas) || want == typeof(Sprite[])) return ext == ".atlas.json";
         if (want == typeof(AudioClip)) return ext == ".wav";
@@ -59,7 +41,6 @@ public static class AssetDecoders
         var ext = ContentPath.Extension(path);
         var name = ContentPath.AssetName(path);
         if (want == typeof(TextAsset)) return new TextAsset(name, bytes);
-        if (CustomDecoder(ext) is { } custom) return custom(name, bytes);
         if (want == typeof(Sprite[])) return ((SpriteAtlas?)store.Load(path, typeof(SpriteAtlas)))?.Sprites.ToArray();
         if (want == typeof(Sprite) && IsImage(ext))
         {

@@ -49,8 +49,6 @@ public static class ComponentRegistry
         }
     }
 
-    public static Type? Find(string name) => Find(name, out _);
-
     /// <summary>The declared values of a type: its public settable properties of a supported type, by name in any case.</summary>
     public static IReadOnlyDictionary<string, PropertyInfo> DeclaredValues(Type type)
     {

@@ -32,10 +32,6 @@ public static class TemplateParser
         return node;
     }
 
-    /// <summary>As <see cref="LoadPrefab(string,string,Func{string,string?})"/>, finding includes through
-    /// <see cref="Templates.FindXml"/>.</summary>
-    public static Node? LoadPrefab(string path, string xml) => LoadPrefab(path, xml, Templates.FindXml);
-
     internal static object? ResolveAsset(Type type, string path)
     {
         if (AssetResolver?.Invoke(type, path) is { } own) return own;

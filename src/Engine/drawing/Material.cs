@@ -5,7 +5,6 @@ namespace Stillpond.Engine.Drawing;
 public sealed class Material(string name = "")
 {
     private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, Color> colors = new();
 
     public string Name { get; set; } = name;
@@ -14,12 +13,7 @@ public sealed class Material(string name = "")
 
     public float GetFloat(string property) => floats.GetValueOrDefault(property);
 
-    public void SetInt(string property, int value) => ints[property] = value;
-
-    public int GetInt(string property) => ints.GetValueOrDefault(property);
-
     public void SetColor(string property, Color value) => colors[property] = value;
 
     public Color GetColor(string property) => colors.GetValueOrDefault(property);
-
 }

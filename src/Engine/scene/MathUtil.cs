@@ -43,8 +43,4 @@ public static class MathUtil
         if (deg > 359.9995f) deg = 0;
         return MathF.Round(deg, 4);
     }
-
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 }

@@ -22,6 +22,4 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public float YMax => Y + Height;
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-
-    public bool Overlaps(Rect o) => o.XMax > XMin && o.XMin < XMax && o.YMax > YMin && o.YMin < YMax;
 }

@@ -39,14 +39,6 @@ public static class LogSinks
         Log.AddSink(fileSink);
     }
 
-    /// <summary>Takes the sinks off the log and closes the file.</summary>
-    public static void Uninstall()
-    {
-        if (consoleInstalled) Log.RemoveSink(Console);
-        consoleInstalled = false;
-        RemoveFile();
-    }
-
     private static void RemoveFile()
     {
         if (fileSink != null) Log.RemoveSink(fileSink);

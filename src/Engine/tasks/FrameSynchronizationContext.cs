@@ -16,15 +16,6 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThread;
 
-    /// <summary>Continuations waiting for the next pump.</summary>
-    public int Pending
-    {
-        get
-        {
-            lock (gate) return queue.Count;
-        }
-    }
-
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate) queue.Add((d, state));

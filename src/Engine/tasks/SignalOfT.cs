@@ -7,11 +7,7 @@ public sealed class Signal<T>
 
     public bool IsSet => source.Task.IsCompleted;
 
-    public Task<T> Task => source.Task;
-
     public bool Set(T value) => source.TrySetResult(value);
-
-    public bool Cancel() => source.TrySetCanceled();
 
     public System.Runtime.CompilerServices.TaskAwaiter<T> GetAwaiter() => source.Task.GetAwaiter();
 }

@@ -24,15 +24,6 @@ public sealed class Sequence : Tween
     /// <summary>Starts the tween together with the last appended one.</summary>
     public Sequence Join(Tween tween) => Insert(lastAppendAt, tween);
 
-    /// <summary>Puts the tween before everything else, moving the rest later by its length.</summary>
-    public Sequence Prepend(Tween tween)
-    {
-        Adopt(tween);
-        Shift(tween.NestedLength);
-        children.Insert(0, (0f, tween));
-        return this;
-    }
-
     public Sequence Insert(float at, Tween tween)
     {
         Adopt(tween);

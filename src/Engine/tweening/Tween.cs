@@ -15,8 +15,6 @@ public abstract class Tween
     private bool completeFired;
 
     internal Ease ease = Ease.Unset;
-    internal float overshoot = Easing.DefaultOvershoot;
-    internal float period;
     internal Func<float, float>? customEase;
     internal Sequence? parent;
 
@@ -30,9 +28,6 @@ public abstract class Tween
 
     /// <summary>A further object whose destruction ends the tween (a node the tween's setter reaches into).</summary>
     public object? Link { get; internal set; }
-
-    /// <summary>A free tag that lets callers find and kill tweens as a group.</summary>
-    public object? Id { get; internal set; }
 
     /// <summary>Seconds of one round.</summary>
     public float Duration { get; protected internal set; }
@@ -56,8 +51,6 @@ public abstract class Tween
 
     public bool IsPaused { get; private set; }
 
-    public bool IsPlaying => IsActive && !IsPaused;
-
     public bool IsComplete { get; private set; }
 
     /// <summary>Whether it has begun (its delay has passed and it took its start values).</summary>
@@ -65,9 +58,6 @@ public abstract class Tween
 
     /// <summary>Rounds completed so far.</summary>
     public int CompletedLoops { get; private set; }
-
-    /// <summary>Seconds played since the delay ended, over all rounds.</summary>
-    public float Elapsed => elapsed;
 
     /// <summary>The whole length after the delay; infinity for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
@@ -148,8 +138,6 @@ public abstract class Tween
     internal void SetOnComplete(Action a) => onComplete += a;
 
     internal void SetOnKill(Action a) => onKill += a;
-
-    internal void SetPaused(bool paused) => IsPaused = paused;
 
     // ---- running ----
 
@@ -271,7 +259,7 @@ public abstract class Tween
     }
 
     /// <summary>The eased progress for linear progress t.</summary>
-    protected float EaseAt(float t) => customEase != null ? customEase(t) : Easing.Evaluate(ease, t, overshoot, period);
+    protected float EaseAt(float t) => customEase != null ? customEase(t) : Easing.Evaluate(ease, t);
 
     /// <summary>Takes the start values; runs when the delay has passed.</summary>
     protected abstract void OnBegin();
@@ -310,7 +298,7 @@ public abstract class Tween
     internal void Finish(bool quiet) => End(quiet);
 
     internal bool Concerns(object target) =>
-        Equals(Target, target) || Equals(Id, target) || (this is Sequence s && s.HasChildWith(target));
+        Equals(Target, target) || (this is Sequence s && s.HasChildWith(target));
 
     private static bool IsDead(object? o) => o switch
     {

@@ -10,14 +10,8 @@ public static class TweenExtensions
     public static Tweener<Vector3> DoMove(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
 
-    public static Tweener<float> DoMoveX(this Transform t, float end, float duration) =>
-        Axis(t, () => t.Position, v => t.Position = v, 0, end, duration);
-
     public static Tweener<float> DoMoveY(this Transform t, float end, float duration) =>
         Axis(t, () => t.Position, v => t.Position = v, 1, end, duration);
-
-    public static Tweener<float> DoMoveZ(this Transform t, float end, float duration) =>
-        Axis(t, () => t.Position, v => t.Position = v, 2, end, duration);
 
     public static Tweener<Vector3> DoLocalMove(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
@@ -27,9 +21,6 @@ public static class TweenExtensions
 
     public static Tweener<float> DoLocalMoveY(this Transform t, float end, float duration) =>
         Axis(t, () => t.LocalPosition, v => t.LocalPosition = v, 1, end, duration);
-
-    public static Tweener<float> DoLocalMoveZ(this Transform t, float end, float duration) =>
-        Axis(t, () => t.LocalPosition, v => t.LocalPosition = v, 2, end, duration);
 
     /// <summary>Moves by an offset in local space, adding only its own change each step so that several such moves
     /// on one node add up instead of fighting.</summary>
@@ -54,9 +45,6 @@ public static class TweenExtensions
         Tween.To(() => t.AnchoredPosition.Y, y => t.AnchoredPosition = t.AnchoredPosition with { Y = y }, end, duration)
             .SetTarget(t);
 
-    public static Tweener<Vector2> DoSizeDelta(this RectTransform t, Vector2 end, float duration) =>
-        Tween.To(() => t.SizeDelta, v => t.SizeDelta = v, end, duration).SetTarget(t);
-
     // ---- scale and rotation ----
 
     public static Tweener<Vector3> DoScale(this Transform t, Vector3 end, float duration) =>
@@ -66,32 +54,10 @@ public static class TweenExtensions
     public static Tweener<Vector3> DoScale(this Transform t, float end, float duration) =>
         t.DoScale(new Vector3(end), duration);
 
-    public static Tweener<float> DoScaleX(this Transform t, float end, float duration) =>
-        Axis(t, () => t.LocalScale, v => t.LocalScale = v, 0, end, duration);
-
-    public static Tweener<float> DoScaleY(this Transform t, float end, float duration) =>
-        Axis(t, () => t.LocalScale, v => t.LocalScale = v, 1, end, duration);
-
-    /// <summary>Turns to the given world Euler angles along the shortest arc.</summary>
-    public static Tweener<Quaternion> DoRotate(this Transform t, Vector3 euler, float duration) =>
-        new Tweener<Quaternion>(() => t.Rotation, q => t.Rotation = q, MathUtil.FromEuler(euler), duration,
-            TweenValues.Rotation).SetTarget(t);
-
     /// <summary>Turns to the given local Euler angles along the shortest arc.</summary>
     public static Tweener<Quaternion> DoLocalRotate(this Transform t, Vector3 euler, float duration) =>
         new Tweener<Quaternion>(() => t.LocalRotation, q => t.LocalRotation = q, MathUtil.FromEuler(euler), duration,
             TweenValues.Rotation).SetTarget(t);
-
-    /// <summary>Turns about the screen axis by angles, not along the shortest arc, so that a spin of 720 degrees spins
-    /// twice.</summary>
-    public static Tweener<float> DoLocalRotateZ(this Transform t, float degrees, float duration)
-    {
-        var baseRotation = t.LocalRotation;
-        var startZ = t.LocalEulerAngles.Z;
-        return Tween.To(() => startZ, z =>
-            t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (z - startZ) * MathUtil.Deg2Rad) * baseRotation,
-            degrees, duration).SetTarget(t);
-    }
 
     // ---- shakes ----
 
@@ -106,11 +72,6 @@ public static class TweenExtensions
     public static Tween DoShake(Func<Vector3> getter, Action<Vector3> setter, float duration, float strength,
         int vibrato = 10, float randomness = 90f, bool fadeOut = true, bool ignoreZ = true) =>
         new ShakeTween(getter, setter, duration, new Vector3(strength), vibrato, randomness, fadeOut, ignoreZ);
-
-    public static Tween DoShakeScale(this Transform t, float duration, float strength = 0.1f, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true) =>
-        new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, duration, new Vector3(strength), vibrato,
-            randomness, fadeOut, ignoreZ: true).SetTarget(t);
 
     // ---- colour and alpha ----
 
@@ -130,14 +91,6 @@ public static class TweenExtensions
         if (PropertyAccess.Bind<Color>(c, "Color") is not { } color)
             throw new ArgumentException($"{c.GetType().Name} has no Color property to tint.");
         return Tween.To(color.get, color.set, end, duration).SetTarget(c);
-    }
-
-    /// <summary>A float tween of a named property of any object, for values other than alpha and colour.</summary>
-    public static Tweener<float> DoFloat(this object o, string property, float end, float duration)
-    {
-        if (PropertyAccess.Bind<float>(o, property) is not { } p)
-            throw new ArgumentException($"{o.GetType().Name} has no float property {property}.");
-        return Tween.To(p.get, p.set, end, duration).SetTarget(o);
     }
 
     // ---- killing ----

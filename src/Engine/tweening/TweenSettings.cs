@@ -12,25 +12,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>An ease with its overshoot (back eases) or period (elastic; pass count for flash).</summary>
-    public static T SetEase<T>(this T tween, Ease ease, float overshoot, float period = 0f) where T : Tween
-    {
-        tween.SetEase(ease);
-        tween.overshoot = overshoot;
-        tween.period = period;
-        return tween;
-    }
-
     /// <summary>Eases along a curve authored over 0..1.</summary>
     public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
     {
         tween.customEase = curve.Evaluate;
-        return tween;
-    }
-
-    public static T SetEase<T>(this T tween, Func<float, float> ease) where T : Tween
-    {
-        tween.customEase = ease;
         return tween;
     }
 
@@ -64,35 +49,10 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T SetId<T>(this T tween, object id) where T : Tween
-    {
-        tween.Id = id;
-        return tween;
-    }
-
     /// <summary>Runs on unscaled time when true, untouched by the game's time scale.</summary>
     public static T SetUnscaled<T>(this T tween, bool unscaled = true) where T : Tween
     {
         tween.IgnoreTimeScale = unscaled;
-        return tween;
-    }
-
-    public static T SetSpeed<T>(this T tween, float timeScale) where T : Tween
-    {
-        tween.TimeScale = timeScale;
-        return tween;
-    }
-
-    /// <summary>Makes the end value an offset from the value at the start.</summary>
-    public static Tweener<TValue> SetRelative<TValue>(this Tweener<TValue> tween, bool relative = true)
-    {
-        tween.IsRelative = relative;
-        return tween;
-    }
-
-    public static T SetPaused<T>(this T tween, bool paused = true) where T : Tween
-    {
-        tween.SetPaused(paused);
         return tween;
     }
 

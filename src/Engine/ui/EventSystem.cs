@@ -14,12 +14,6 @@ public static class EventSystem
     /// <summary>The selectable that holds the keyboard focus (a text field being edited), or null.</summary>
     public static Selectable? Selected { get; private set; }
 
-    /// <summary>The press in progress, if any.</summary>
-    public static PointerEventData? CurrentPress => press;
-
-    /// <summary>Whether the pointer is over any element that catches it.</summary>
-    public static bool IsPointerOverUI => Raycast(Input.PointerPosition) != null;
-
     internal static void ProcessInput()
     {
         var events = Input.Events;

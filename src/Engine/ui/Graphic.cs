@@ -74,8 +74,6 @@ public abstract class Graphic : Behaviour, IPointerTarget, ITintable
         SetDirty();
     }
 
-    public void SetAlpha(float alpha) => Color = color.WithAlpha(alpha);
-
     public virtual bool HitTest(Vector2 screenPoint, Camera camera)
     {
         if (RectTransform is not { } rt) return false;

@@ -28,10 +28,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public string Text
     {
         get => text;
-        set => SetText(value, true);
+        set => SetText(value);
     }
-
-    public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     public void ActivateInputField() => EventSystem.SetSelected(this);
 
@@ -85,10 +83,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             case Key.Backspace when caret > 0:
                 CaretPosition = caret - 1;
-                SetText(text.Remove(caret - 1, 1), true);
+                SetText(text.Remove(caret - 1, 1));
                 break;
             case Key.Delete when caret < text.Length:
-                SetText(text.Remove(caret, 1), true);
+                SetText(text.Remove(caret, 1));
                 break;
             case Key.Left:
                 CaretPosition = Math.Max(0, caret - 1);
@@ -100,7 +98,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 DeactivateInputField();
                 break;
             case Key.Escape:
-                SetText(textAtFocus, true);
+                SetText(textAtFocus);
                 DeactivateInputField();
                 break;
         }
@@ -113,10 +111,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (clean.Length == 0) return;
         var caret = Math.Clamp(CaretPosition, 0, text.Length);
         CaretPosition = caret + clean.Length;
-        SetText(text.Insert(caret, clean), true);
+        SetText(text.Insert(caret, clean));
     }
 
-    private void SetText(string value, bool notify)
+    private void SetText(string value)
     {
         value ??= "";
         if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
@@ -126,7 +124,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (TextDisplay != null) TextDisplay.Text = value;
         Placeholder?.SetActive(value.Length == 0);
         SetDirty();
-        if (changed && notify) OnValueChanged.Invoke(value);
+        if (changed) OnValueChanged.Invoke(value);
     }
 
     protected internal override void OnCloned(CloneMap map)

@@ -7,17 +7,6 @@ public sealed class ToggleGroup : Behaviour
 
     public bool AllowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
-
-    public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
-
-    public Toggle? ActiveToggle => toggles.FirstOrDefault(t => t.IsOn);
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var t in toggles.ToArray()) t.IsOn = false;
-    }
-
     internal void Register(Toggle toggle)
     {
         if (!toggles.Contains(toggle)) toggles.Add(toggle);
@@ -30,5 +19,4 @@ public sealed class ToggleGroup : Behaviour
         foreach (var t in toggles.ToArray())
             if (t != on) t.IsOn = false;
     }
-
 }

@@ -9,8 +9,6 @@ public sealed class UIAction
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-
     public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()

@@ -5,11 +5,7 @@ public sealed class UIAction<T>
 {
     private readonly List<Action<T>> listeners = new();
 
-    public int Count => listeners.Count;
-
     public void AddListener(Action<T> listener) => listeners.Add(listener);
-
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
 

@@ -8,8 +8,6 @@ public sealed class UIMesh
 
     public int VertexCount => vertices.Count;
 
-    public int QuadCount => vertices.Count / 4;
-
     public UIVertex this[int index]
     {
         get => vertices[index];

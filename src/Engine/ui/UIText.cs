@@ -36,7 +36,6 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
     private int minSize = 10;
     private int maxSize = 60;
     private float lineSpacing = 1f;
-    private bool richText = true;
     private SKFont? skFont;
     private float ascent;
     private float descent;
@@ -103,13 +102,6 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
     {
         get => lineSpacing;
         set { lineSpacing = value; SetVerticesDirty(); }
-    }
-
-    /// <summary>Whether &lt;color=#RRGGBB&gt;...&lt;/color&gt; tags colour parts of the text.</summary>
-    public bool RichText
-    {
-        get => richText;
-        set { richText = value; SetVerticesDirty(); }
     }
 
     /// <summary>The size used by the last layout: the font size, or the best-fit result.</summary>
@@ -257,7 +249,7 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
         var current = baseColour;
         for (var i = 0; i < text.Length; i++)
         {
-            if (richText && text[i] == '<' && TryTag(i, out var end, out var open, out var colour))
+            if (text[i] == '<' && TryTag(i, out var end, out var open, out var colour))
             {
                 if (open)
                 {

@@ -108,7 +108,7 @@ public class TaskTests
     public void SignalResumesItsWaiterInsideTheSetCall()
     {
         using var frames = new Frames();
-        var signal = new Signal();
+        var signal = new Signal<bool>();
         var answer = new Signal<int>();
         var log = new List<string>();
 
@@ -122,9 +122,9 @@ public class TaskTests
         Script().Forget();
         frames.Step();
         log.Add("before set");
-        Assert.True(signal.Set());
+        Assert.True(signal.Set(true));
         log.Add("after set");
-        Assert.False(signal.Set());
+        Assert.False(signal.Set(false));
         answer.Set(7);
         Assert.Equal(["before set", "resumed", "after set", "answer 7"], log);
     }
