@@ -13,21 +13,31 @@ public static class BackgroundWork
 
     public static Task<T> Run<T>(Func<Task<T>> work) => Track(Task.Run(work));
 
-    // The work is answered first and counted off after: completing the answer posts whatever awaits it to the frame
-    // loop's queue there and then, so a host that sees nothing pending knows the next frame resumes it. Counted off
-    // first, the post could come a moment late and land in a later frame, and a replay of the same game would part.
+    // The answer is handed to the frame loop's queue, then the work is counted off: whoever awaits it on the loop has
+    // always awaited by the time the answer comes, and a host that sees nothing pending knows the next frame resumes
+    // it. Answered on the worker instead, work that ends before its caller reaches the await would resume at once on
+    // a busy machine and in the next frame on a quiet one, and a replay of the same game would part.
     private static Task<T> Track<T>(Task<T> work)
     {
         Interlocked.Increment(ref pending);
         var answer = new TaskCompletionSource<T>();
-        work.ContinueWith(static (done, state) =>
+        var loop = SynchronizationContext.Current;
+        work.ContinueWith(done =>
         {
-            var answer = (TaskCompletionSource<T>)state!;
-            if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
-            else if (done.IsCanceled) answer.SetCanceled();
-            else answer.SetResult(done.Result);
+            if (loop != null) loop.Post(static state => Answer((Answered<T>)state!), new Answered<T>(answer, done));
+            else Answer(new Answered<T>(answer, done));
             Interlocked.Decrement(ref pending);
-        }, answer, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return answer.Task;
     }
+
+    private static void Answer<T>(Answered<T> item)
+    {
+        var (answer, done) = item;
+        if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
+        else if (done.IsCanceled) answer.SetCanceled();
+        else answer.SetResult(done.Result);
+    }
+
+    private sealed record Answered<T>(TaskCompletionSource<T> Answer, Task<T> Done);
 }
