@@ -51,7 +51,7 @@ public static class GalleryScreens
         new("shop-tile-coin", Template("Prefabs/UI/uiShopCoinItem")),
         new("shop-tile-more", Template("Prefabs/UI/uiShopMoreItem")),
         new("shop-tile-restore", Template("Prefabs/UI/uiShopRestoreItem")),
-        new("dialog-noad", Template("Prefabs/UI/UIDialog/uiNoAD")),
+        new("dialog-noad", LiveScreens.Dialog<ZFramework.HotFix.UINoADView>),
         new("dialog-specialpack", Template("Prefabs/UI/UIDialog/uiSpecialPack")),
         new("dialog-successful", Template("Prefabs/UI/UIDialog/uiSuccessful")),
         new("dialog-adfree", Template("Prefabs/UI/UIDialog/uiAdFree")),

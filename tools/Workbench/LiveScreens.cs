@@ -112,6 +112,15 @@ public static class LiveScreens
         return true;
     };
 
+    /// <summary>A dialog the game fills from its tables, opened over home as its owner opens it.</summary>
+    public static bool Dialog<T>(Game game) where T : UIDialogView, new()
+    {
+        GoHome(game, EventsLevel);
+        var view = UIDialogManager.Instance.Show<T>(DialogAniType.None);
+        game.Seconds(1);
+        return !view.IsClosed;
+    }
+
     /// <summary>The coin shop as the top banner's plus button opens it over home.</summary>
     public static bool Shop(Game game)
     {
