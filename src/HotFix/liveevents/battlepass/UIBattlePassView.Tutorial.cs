@@ -57,8 +57,8 @@ public sealed partial class UIBattlePassView
     public async Task WaitGuideStep2()
     {
         if (!Pending(GuideId.BattlePassProgress) || _uiSlider == null) return;
-        var guide = ShowGuide(GuideId.BattlePassProgress, _uiSlider, new Vector3(-13.5f, 0, 0),
-            new Vector3(-1, 1, 1), new Vector3(0, -8, 0));
+        var guide = ShowGuide(GuideId.BattlePassProgress, _uiSlider, BesideRightEnd(_uiSlider) - _uiSlider.Transform.Position,
+            Vector3.One, new Vector3(0, -8, 0));
         guide?.AddOnceClick(() => guide.FinishGuideUp(GuideId.BattlePassProgress));
         await WaitDone(GuideId.BattlePassProgress);
     }
@@ -91,6 +91,19 @@ public sealed partial class UIBattlePassView
         ShowGuide(GuideId.BattlePassPremium, target, new Vector3(-2.4f, 0, 0), new Vector3(-1, 1, 1),
             new Vector3(0, 2, 0));
         await WaitDone(GuideId.BattlePassPremium);
+    }
+
+    // The arrow's picture points left with its tip 0.75 of its 150-unit width from where it is placed; placed this far
+    // right of the bar's end, at the bar's height, its tip just touches the bar. A fixed offset from the bar's centre
+    // would miss a bar of another width, or the screen.
+    private static Vector3 BesideRightEnd(Node bar)
+    {
+        if (bar.Transform is not RectTransform rect) return bar.Transform.Position;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var width = rect.Rect.Width;
+        var unit = width > 0 ? (corners[2].X - corners[1].X) / width : 0;
+        return new Vector3(corners[2].X + 125 * unit, (corners[2].Y + corners[3].Y) / 2, corners[2].Z);
     }
 
     private static bool Pending(string id) => GuideMgr.Instance.IsExistOnUp(id);

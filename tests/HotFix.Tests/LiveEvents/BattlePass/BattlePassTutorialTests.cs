@@ -42,6 +42,12 @@ public class BattlePassTutorialTests
                 game.WaitUntil(() => UIGuideView.I is { IsActive: true, RunningId: GuideId.BattlePassProgress }, 3,
                     "the level-bar step");
                 UiKit.Shot(game, "battlepass-tutorial-2.png");
+                // Its arrow sits on the screen, level with the bar, just past the bar's right end.
+                var arrow = UIGuideView.I!.Find("Root/Content/uiArrow")!;
+                var bar = game.Find("uiSlider").Transform;
+                Assert.True(arrow.ActiveInHierarchy);
+                Assert.InRange(game.ScreenCentre(arrow).X, 0, Stillpond.Engine.Screen.Width);
+                Assert.InRange(arrow.Transform.Position.Y - bar.Position.Y, -0.3f, 0.3f);
                 game.Tap(UIGuideView.I!.Find("uiMask")!);
 
                 // The introduction, put away by a tap.
