@@ -4,7 +4,7 @@ using ZFramework.Core;
 namespace ZFramework.HotFix;
 
 /// <summary>Pools of effect nodes, one per template path, made on the first request for a path.</summary>
-public sealed class CommonPool : IDisposable
+public sealed class CommonPool : IDispose, IDisposable
 {
     private const int MaxKept = 10000;
 
