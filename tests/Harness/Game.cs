@@ -74,8 +74,6 @@ public sealed class Game : IDisposable
         if (BackgroundWork.Pending == 0) return;
         var deadline = Environment.TickCount64 + 10_000;
         while (BackgroundWork.Pending > 0 && Environment.TickCount64 < deadline) Thread.Sleep(1);
-        // Give the finished work a moment to post what awaits it onto the frame loop.
-        Thread.Sleep(1);
     }
 
     public void Frames(int count)

@@ -197,6 +197,50 @@ public class TaskTests
         }) + 1;
     }
 
+    /// <summary>Work started in a frame's update resumes its caller on the next frame, whether the worker was done
+    /// before that frame pumped its continuations (a quick disk, a slow frame) or only just before the next frame.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackgroundWorkStartedInAFrameResumesOnTheNextWhateverTheWorkersPace(bool doneBeforeThePump)
+    {
+        using var frames = new Frames();
+        var starter = Node.Create("starter").AddComponent<WorkStarter>();
+        starter.WaitForTheWorker = doneBeforeThePump;
+        frames.Step();
+        var started = starter.StartedOn;
+        Assert.True(started > 0);
+        Assert.Equal(-1, starter.ResumedOn);
+        SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+        frames.Step();
+        Assert.Equal(started + 1, starter.ResumedOn);
+        Assert.Equal(2, starter.Answer);
+        Node.Destroy(starter.Node);
+        frames.Step();
+    }
+
+    private sealed class WorkStarter : Behaviour
+    {
+        public bool WaitForTheWorker;
+        public int StartedOn = -1;
+        public int ResumedOn = -1;
+        public int Answer;
+
+        protected internal override void Update()
+        {
+            if (StartedOn >= 0) return;
+            StartedOn = Time.FrameCount;
+            Load().Forget();
+            if (WaitForTheWorker) SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+        }
+
+        private async Task Load()
+        {
+            Answer = await BackgroundWork.Run(() => 1) + 1;
+            ResumedOn = Time.FrameCount;
+        }
+    }
+
     private sealed class CountingContext : SynchronizationContext
     {
         private int posts;
