@@ -96,7 +96,7 @@ public sealed class Game : IDisposable
         {
             if (condition()) return;
             Frame();
-            // Game time runs far ahead of real time here; file and socket work on other threads needs a moment of
+            // Game time runs far ahead of real time here; socket work on other threads needs a moment of
             // real time to finish before the frame loop can resume what awaits it.
             if (i >= 5) Thread.Sleep(1);
         }
