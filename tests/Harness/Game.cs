@@ -74,8 +74,6 @@ public sealed class Game : IDisposable
         if (BackgroundWork.Pending == 0) return;
         var deadline = Environment.TickCount64 + 10_000;
         while (BackgroundWork.Pending > 0 && Environment.TickCount64 < deadline) Thread.Sleep(1);
-        // Give the finished work a moment to post what awaits it onto the frame loop.
-        Thread.Sleep(1);
     }
 
     public void Frames(int count)
@@ -98,7 +96,7 @@ public sealed class Game : IDisposable
         {
             if (condition()) return;
             Frame();
-            // Game time runs far ahead of real time here; file and socket work on other threads needs a moment of
+            // Game time runs far ahead of real time here; socket work on other threads needs a moment of
             // real time to finish before the frame loop can resume what awaits it.
             if (i >= 5) Thread.Sleep(1);
         }

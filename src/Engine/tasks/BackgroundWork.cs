@@ -9,35 +9,45 @@ public static class BackgroundWork
     /// <summary>How many pieces of work are running on other threads now.</summary>
     public static int Pending => Volatile.Read(ref pending);
 
+    /// <summary>Runs the work on a pool thread. Started from the frame loop, the answer comes back on the frame loop at
+    /// the first frame after the one that started it by which the work is done, never in the starting frame itself.</summary>
     public static Task<T> Run<T>(Func<T> work) => Track(Task.Run(work));
 
     public static Task<T> Run<T>(Func<Task<T>> work) => Track(Task.Run(work));
 
-    // The answer is handed to the frame loop's queue, then the work is counted off: whoever awaits it on the loop has
-    // always awaited by the time the answer comes, and a host that sees nothing pending knows the next frame resumes
-    // it. Answered on the worker instead, work that ends before its caller reaches the await would resume at once on
-    // a busy machine and in the next frame on a quiet one, and a replay of the same game would part.
     private static Task<T> Track<T>(Task<T> work)
     {
         Interlocked.Increment(ref pending);
-        var answer = new TaskCompletionSource<T>();
-        var loop = SynchronizationContext.Current;
-        work.ContinueWith(done =>
+        if (SynchronizationContext.Current is FrameSynchronizationContext { IsMainThread: true })
         {
-            if (loop != null) loop.Post(static state => Answer((Answered<T>)state!), new Answered<T>(answer, done));
-            else Answer(new Answered<T>(answer, done));
+            // How far the worker got by the time this frame pumps its continuations is down to the machine; the
+            // answer is held for a frame poll instead, so the same game played again resumes on the same frame.
+            work.ContinueWith(static _ => Interlocked.Decrement(ref pending), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return OnALaterFrame(work, Time.FrameCount);
+        }
+        return AnsweredThenCounted(work);
+    }
+
+    private static async Task<T> OnALaterFrame<T>(Task<T> work, int startedOn)
+    {
+        await Wait.Until(() => Time.FrameCount > startedOn && work.IsCompleted);
+        return await work;
+    }
+
+    // Off the frame loop the work is answered first and counted off after: completing the answer posts whatever
+    // awaits it to the caller's queue there and then, so a host that sees nothing pending knows it is queued.
+    private static Task<T> AnsweredThenCounted<T>(Task<T> work)
+    {
+        var answer = new TaskCompletionSource<T>();
+        work.ContinueWith(static (done, state) =>
+        {
+            var answer = (TaskCompletionSource<T>)state!;
+            if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
+            else if (done.IsCanceled) answer.SetCanceled();
+            else answer.SetResult(done.Result);
             Interlocked.Decrement(ref pending);
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }, answer, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return answer.Task;
     }
-
-    private static void Answer<T>(Answered<T> item)
-    {
-        var (answer, done) = item;
-        if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
-        else if (done.IsCanceled) answer.SetCanceled();
-        else answer.SetResult(done.Result);
-    }
-
-    private sealed record Answered<T>(TaskCompletionSource<T> Answer, Task<T> Done);
 }

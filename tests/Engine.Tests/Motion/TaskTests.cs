@@ -174,14 +174,16 @@ public class TaskTests
             var previous = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(queue);
             Task<int> awaiter;
+            using var gate = new ManualResetEventSlim();
             try
             {
-                awaiter = Await();
+                awaiter = Await(gate);
             }
             finally
             {
                 SynchronizationContext.SetSynchronizationContext(previous);
             }
+            gate.Set();
             SpinWait.SpinUntil(() => BackgroundWork.Pending == 0 || queue.Posts > 0);
             var postedWhenIdle = queue.Posts;
             SpinWait.SpinUntil(() => queue.Posts > 0, 5000);
@@ -189,12 +191,57 @@ public class TaskTests
             Assert.False(awaiter.IsCompleted);
         }
 
-        // The work takes a moment, as a file read does, so that it is awaited before it ends.
-        static async Task<int> Await() => await BackgroundWork.Run(() =>
+        // The work ends only once it is awaited, as a file read usually does; a worker that outran its caller would
+        // leave nothing to post.
+        static async Task<int> Await(ManualResetEventSlim gate) => await BackgroundWork.Run(() =>
         {
-            Thread.Sleep(2);
+            gate.Wait();
             return 1;
         }) + 1;
+    }
+
+    /// <summary>Work started in a frame's update resumes its caller on the next frame, whether the worker was done
+    /// before that frame pumped its continuations (a quick disk, a slow frame) or only just before the next frame.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackgroundWorkStartedInAFrameResumesOnTheNextWhateverTheWorkersPace(bool doneBeforeThePump)
+    {
+        using var frames = new Frames();
+        var starter = Node.Create("starter").AddComponent<WorkStarter>();
+        starter.WaitForTheWorker = doneBeforeThePump;
+        frames.Step();
+        var started = starter.StartedOn;
+        Assert.True(started > 0);
+        Assert.Equal(-1, starter.ResumedOn);
+        SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+        frames.Step();
+        Assert.Equal(started + 1, starter.ResumedOn);
+        Assert.Equal(2, starter.Answer);
+        Node.Destroy(starter.Node);
+        frames.Step();
+    }
+
+    private sealed class WorkStarter : Behaviour
+    {
+        public bool WaitForTheWorker;
+        public int StartedOn = -1;
+        public int ResumedOn = -1;
+        public int Answer;
+
+        protected internal override void Update()
+        {
+            if (StartedOn >= 0) return;
+            StartedOn = Time.FrameCount;
+            Load().Forget();
+            if (WaitForTheWorker) SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+        }
+
+        private async Task Load()
+        {
+            Answer = await BackgroundWork.Run(() => 1) + 1;
+            ResumedOn = Time.FrameCount;
+        }
     }
 
     private sealed class CountingContext : SynchronizationContext

@@ -48,19 +48,31 @@ public class ScreenStressTests
         UIEvent.Instance.DispatchEvent<UICommonReviveView>("reviveGame", Constant.ReviveType.Video);
     }
 
-    /// <summary>Taps the settings' close button, as the player does; a tap while the dialog still moves in is lost.</summary>
-    private static void CloseSettings(Game game)
+    /// <summary>The button that closes what stands in front of the level, topmost first, as the player would close it:
+    /// the store's purchase sheet, then the shop or the special pack (a tap that lands on the banner's coin button
+    /// opens the shop, and its tiles the sheet), then the settings; null when the level is in front.</summary>
+    private static Node? CloseButtonInFront(Game game)
     {
-        if (UIDialogManager.Instance.CurrentView is not UICommonSettingView { IsClosed: false } setting) return;
-        ScreenRig.QuickTap(game, setting.Find("Root/Content/uiPanel/Top/uiBtnClose")!);
+        if (Stillpond.Device.DeviceServices.Store?.IsShowing == true) return game.TryFind(Shop.ShopRig.Cancel);
+        var middle = ZFramework.Core.UIRoot.Instance?.UIRootMiddle?.Transform.Children.Select(c => c.Node)
+            .LastOrDefault(n => n.Name is "uiShop" or "uiSpecialPack" && n.ActiveInHierarchy && !n.IsDestroyed);
+        if (middle != null)
+        {
+            var path = middle.Name == "uiShop" ? "Root/SafeArea/img_title/uiBtnClose" : "Root/Content/Title/uiBtnClose";
+            return middle.Transform.Find(path)?.Node;
+        }
+        return UIDialogManager.Instance.CurrentView is UICommonSettingView { IsClosed: false } setting
+            ? setting.Find("Root/Content/uiPanel/Top/uiBtnClose")
+            : null;
     }
 
-    /// <summary>The storms to run: a few by default; "STILLPOND_STORM_SEEDS=first-last" sweeps a range of seeds,
-    /// each storm in a game seeded with it too.</summary>
+    /// <summary>The storms to run: a few by default (146 taps a tile flying in the shuffle where the banner's coin
+    /// button is, and so opens the shop); "STILLPOND_STORM_SEEDS=first-last" sweeps a range of seeds, each storm in a
+    /// game seeded with it too.</summary>
     private static IEnumerable<int> StormSeeds()
     {
         var range = Environment.GetEnvironmentVariable("STILLPOND_STORM_SEEDS")?.Split('-');
-        if (range is not [var first, var last]) return [20, 7, 99, 3];
+        if (range is not [var first, var last]) return [20, 7, 99, 3, 146];
         return Enumerable.Range(int.Parse(first), int.Parse(last) - int.Parse(first) + 1);
     }
 
@@ -107,10 +119,12 @@ public class ScreenStressTests
             if (ScreenRig.Control.Status == GameStatus.Fail && random.Next(10) == 0) Revive();
             var roll = random.Next(100);
             var tiles = ScreenRig.Board.ToList();
-            // The player closes the settings again soon; a storm over the dialog's other buttons would leave the level.
-            if (UIDialogManager.Instance.CurrentView is UICommonSettingView)
+            // The player closes a dialog in front again soon; a storm over its other buttons would leave the level or
+            // buy from the store.
+            if (CloseButtonInFront(game) != null)
             {
-                if (roll < 12) CloseSettings(game);
+                // A tap while the dialog still moves in is lost.
+                if (roll < 12) ScreenRig.QuickTap(game, CloseButtonInFront(game)!);
                 else game.Frame();
             }
             else if (roll < 6)
@@ -127,7 +141,11 @@ public class ScreenStressTests
         for (var revives = 0; ; revives++)
         {
             game.Seconds(1);
-            CloseSettings(game);
+            for (var closes = 0; closes < 4 && CloseButtonInFront(game) is { } close; closes++)
+            {
+                ScreenRig.QuickTap(game, close);
+                game.Seconds(1);
+            }
             game.Seconds(1);
             if (DB.User.Level == 20 && ScreenRig.Control.Status == GameStatus.Playing) ScreenRig.PlayOut(game);
             if (DB.User.Level != 20) break;
