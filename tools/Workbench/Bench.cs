@@ -238,6 +238,9 @@ public static class Bench
         var p99 = Stats.Percentile(busy, 0.99);
         rows.Add(new Row($"99th percentile frame: dealing, matching, shuffling ({BenchWindow.Renderer})",
             $"{p99:0.0} ms (max {busy.Max():0.0})", "under 16.7 ms", p99 < 16.7));
+        // The floor set by the machine: the bare loop's own slow frames, in the same window at the same moments.
+        rows.Add(new Row("  for scale: 99th percentile frame of the bare loop alone", $"{Stats.Percentile(bare, 0.99):0.0} ms",
+            "(not a target)", true));
 
         frames.Run(60);
         frames.Take();
@@ -321,9 +324,9 @@ public static class Bench
             rows.Add(new Row("99th percentile frame: scrolling a pass and spinning the wheel", $"{p99:0.0} ms (max {busy.Max():0.0})",
                 "under 16.7 ms", p99 < 16.7));
         }
-        var (name, longest) = opened.Count == 0 ? ("none", double.NaN) : opened.MaxBy(o => o.Item2);
-        rows.Add(new Row($"longest frame when a dialog first opens ({string.Join(", ", opened.Select(o => o.Item1))})",
-            $"{longest:0.0} ms ({name})", "under 50 ms", longest < 50 && opened.Count == 3));
+        var longest = opened.Count == 0 ? double.NaN : opened.Max(o => o.Item2);
+        rows.Add(new Row("longest frame when a dialog first opens",
+            string.Join(", ", opened.Select(o => $"{o.Item1} {o.Item2:0} ms")), "under 50 ms", longest < 50 && opened.Count == 3));
     }
 
     /// <summary>The longest frame from the tap that opens a dialog through the second after.</summary>
