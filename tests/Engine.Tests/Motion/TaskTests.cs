@@ -162,47 +162,43 @@ public class TaskTests
 
     private sealed class Probe : Behaviour;
 
-    /// <summary>A host with a hand-stepped clock runs the next frame once no background work is pending; by then what
-    /// awaits the work must already wait in the frame loop's queue, or it resumes a frame later on a busy machine and
-    /// the same game, played again, goes another way.</summary>
+    /// <summary>Work started on the frame loop is answered in the frame after the one that started it, however quick
+    /// the other thread, and queued by the time a host with a hand-stepped clock sees nothing pending and runs that
+    /// frame. Otherwise the awaiter goes on in this frame or the next as the threads fall, and the same game played
+    /// again goes another way.</summary>
     [Fact]
-    public void BackgroundWorkHasPostedItsAwaiterByTheTimeItIsNoLongerPending()
+    public void BackgroundWorkIsAnsweredInTheFrameAfterItsStart()
     {
-        for (var round = 0; round < 200; round++)
+        using var frames = new Frames();
+        var gaps = new List<int>();
+        for (var round = 0; round < 500; round++)
         {
-            var queue = new CountingContext();
-            var previous = SynchronizationContext.Current;
-            SynchronizationContext.SetSynchronizationContext(queue);
-            Task<int> awaiter;
-            try
-            {
-                awaiter = Await();
-            }
-            finally
-            {
-                SynchronizationContext.SetSynchronizationContext(previous);
-            }
-            SpinWait.SpinUntil(() => BackgroundWork.Pending == 0 || queue.Posts > 0);
-            var postedWhenIdle = queue.Posts;
-            SpinWait.SpinUntil(() => queue.Posts > 0, 5000);
-            Assert.True(postedWhenIdle == 1, $"round {round}: nothing pending, but the awaiter was not yet posted");
-            Assert.False(awaiter.IsCompleted);
+            Script(round % 2 == 0).Forget("the test's script");
+            frames.Step();
+            SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+            frames.Step();
+            Assert.True(gaps.Count == round + 1, $"round {round}: not answered in the frame after its start");
+            Assert.True(gaps[round] == 1, $"round {round}: answered {gaps[round]} frames after its start");
         }
 
-        // The work takes a moment, as a file read does, so that it is awaited before it ends.
-        static async Task<int> Await() => await BackgroundWork.Run(() =>
+        // The work starts early in a frame, as a wait's check runs before the frame's queue; half the rounds read as
+        // a file does, taking a moment, the rest end at once.
+        async Task Script(bool slow)
         {
-            Thread.Sleep(2);
-            return 1;
-        }) + 1;
-    }
-
-    private sealed class CountingContext : SynchronizationContext
-    {
-        private int posts;
-
-        public int Posts => Volatile.Read(ref posts);
-
-        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref posts);
+            Task<int>? work = null;
+            var start = 0;
+            await Wait.Until(() =>
+            {
+                start = Time.FrameCount;
+                work = BackgroundWork.Run(() =>
+                {
+                    if (slow) Thread.Sleep(1);
+                    return 0;
+                });
+                return true;
+            });
+            await work!;
+            gaps.Add(Time.FrameCount - start);
+        }
     }
 }
