@@ -41,6 +41,7 @@ public static class KillCheck
         var random = new Random(seed);
         if (!PlayAhead(save, seed)) return 1;
         var failures = new List<string>();
+        var refused = 0;
         Dictionary<string, string>? killed = null;
         try
         {
@@ -48,8 +49,21 @@ public static class KillCheck
             for (var i = 1; i <= count; i++)
             {
                 var log = Path.Combine(work, $"start-{i}.log");
-                using var app = Start(program, display, home, log);
+                var app = Start(program, display, home, log);
                 var window = WaitForWindow(display);
+                if (window == null && app.HasExited && NoDisplay(log))
+                {
+                    // The virtual screen turned the program away before it began (the machine's other screens and
+                    // tools share it); nothing of the game has run yet, so the start is tried once more.
+                    refused++;
+                    Console.WriteLine($"kill: start {i}: the virtual screen refused the window; trying again");
+                    app.Dispose();
+                    Thread.Sleep(2000);
+                    File.Move(log, Path.Combine(work, $"start-{i}-refused.log"), true);
+                    app = Start(program, display, home, log);
+                    window = WaitForWindow(display);
+                }
+                using var started = app;
                 Thread.Sleep(LaunchMs);
                 var problem = window == null ? "no window" : app.HasExited ? $"exited with {app.ExitCode}" : null;
                 problem ??= Damaged(save) ?? ErrorLine(log) ?? ErrorLine(Path.Combine(save, "log.txt"));
@@ -73,7 +87,8 @@ public static class KillCheck
             xvfb.Kill();
             xvfb.WaitForExit();
         }
-        Console.WriteLine($"kill: {count - failures.Count} of {count} starts came up with their level and items intact");
+        Console.WriteLine($"kill: {count - failures.Count} of {count} starts came up with their level and items intact" +
+                          (refused > 0 ? $" ({refused} of them on a second try, after the virtual screen refused the window)" : ""));
         Console.WriteLine($"kill: logs, pictures and save in {work}");
         return failures.Count == 0 ? 0 : 1;
     }
@@ -192,6 +207,9 @@ public static class KillCheck
         Directory.Exists(save) && Directory.GetFiles(save, "prefs.db.damaged-*").FirstOrDefault() is { } file
             ? "the save was set aside as damaged: " + Path.GetFileName(file)
             : null;
+
+    private static bool NoDisplay(string log) =>
+        File.Exists(log) && File.ReadAllText(log).Contains("needs a display", StringComparison.Ordinal);
 
     private static string? ErrorLine(string log) =>
         File.Exists(log) && File.ReadLines(log).FirstOrDefault(l => l.Contains(" ERROR ", StringComparison.Ordinal)) is { } line

@@ -9,45 +9,41 @@ public static class BackgroundWork
     /// <summary>How many pieces of work are running on other threads now.</summary>
     public static int Pending => Volatile.Read(ref pending);
 
-    /// <summary>Runs the work on a pool thread. Started from the frame loop, the answer comes back on the frame loop at
-    /// the first frame after the one that started it by which the work is done, never in the starting frame itself.</summary>
     public static Task<T> Run<T>(Func<T> work) => Track(Task.Run(work));
 
     public static Task<T> Run<T>(Func<Task<T>> work) => Track(Task.Run(work));
 
+    // Work started on the frame loop is answered on the frame loop, never in the frame that started it: however fast
+    // or slow the other thread, whoever awaits it goes on at the same point, so the same game played again goes the
+    // same way. The answer is queued before the work is counted off, so a host that sees nothing pending knows the
+    // next frame brings it.
     private static Task<T> Track<T>(Task<T> work)
     {
         Interlocked.Increment(ref pending);
-        if (SynchronizationContext.Current is FrameSynchronizationContext { IsMainThread: true })
-        {
-            // How far the worker got by the time this frame pumps its continuations is down to the machine; the
-            // answer is held for a frame poll instead, so the same game played again resumes on the same frame.
-            work.ContinueWith(static _ => Interlocked.Decrement(ref pending), CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-            return OnALaterFrame(work, Time.FrameCount);
-        }
-        return AnsweredThenCounted(work);
-    }
-
-    private static async Task<T> OnALaterFrame<T>(Task<T> work, int startedOn)
-    {
-        await Wait.Until(() => Time.FrameCount > startedOn && work.IsCompleted);
-        return await work;
-    }
-
-    // Off the frame loop the work is answered first and counted off after: completing the answer posts whatever
-    // awaits it to the caller's queue there and then, so a host that sees nothing pending knows it is queued.
-    private static Task<T> AnsweredThenCounted<T>(Task<T> work)
-    {
         var answer = new TaskCompletionSource<T>();
-        work.ContinueWith(static (done, state) =>
+        var caller = SynchronizationContext.Current;
+        var started = Time.FrameCount;
+        work.ContinueWith(done =>
         {
-            var answer = (TaskCompletionSource<T>)state!;
-            if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
-            else if (done.IsCanceled) answer.SetCanceled();
-            else answer.SetResult(done.Result);
+            if (caller is FrameSynchronizationContext loop) loop.Post(_ => AnswerAfter(loop, started, answer, done), null);
+            else if (caller != null) caller.Post(_ => Answer(answer, done), null);
+            else Answer(answer, done);
             Interlocked.Decrement(ref pending);
-        }, answer, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return answer.Task;
+    }
+
+    // Work that ended before the frame that started it had pumped its queue waits for the next pump.
+    private static void AnswerAfter<T>(FrameSynchronizationContext loop, int started, TaskCompletionSource<T> answer, Task<T> done)
+    {
+        if (Time.FrameCount == started) loop.Post(_ => Answer(answer, done), null);
+        else Answer(answer, done);
+    }
+
+    private static void Answer<T>(TaskCompletionSource<T> answer, Task<T> done)
+    {
+        if (done.IsFaulted) answer.SetException(done.Exception!.InnerExceptions);
+        else if (done.IsCanceled) answer.SetCanceled();
+        else answer.SetResult(done.Result);
     }
 }

@@ -200,6 +200,46 @@ public class TaskTests
         }) + 1;
     }
 
+    /// <summary>Work started on the frame loop is answered in the frame after the one that started it, however quick
+    /// the other thread, and queued by the time a host with a hand-stepped clock sees nothing pending and runs that
+    /// frame. Otherwise the awaiter goes on in this frame or the next as the threads fall, and the same game played
+    /// again goes another way.</summary>
+    [Fact]
+    public void BackgroundWorkIsAnsweredInTheFrameAfterItsStart()
+    {
+        using var frames = new Frames();
+        var gaps = new List<int>();
+        for (var round = 0; round < 500; round++)
+        {
+            Script(round % 2 == 0).Forget("the test's script");
+            frames.Step();
+            SpinWait.SpinUntil(() => BackgroundWork.Pending == 0, 5000);
+            frames.Step();
+            Assert.True(gaps.Count == round + 1, $"round {round}: not answered in the frame after its start");
+            Assert.True(gaps[round] == 1, $"round {round}: answered {gaps[round]} frames after its start");
+        }
+
+        // The work starts early in a frame, as a wait's check runs before the frame's queue; half the rounds read as
+        // a file does, taking a moment, the rest end at once.
+        async Task Script(bool slow)
+        {
+            Task<int>? work = null;
+            var start = 0;
+            await Wait.Until(() =>
+            {
+                start = Time.FrameCount;
+                work = BackgroundWork.Run(() =>
+                {
+                    if (slow) Thread.Sleep(1);
+                    return 0;
+                });
+                return true;
+            });
+            await work!;
+            gaps.Add(Time.FrameCount - start);
+        }
+    }
+
     /// <summary>Work started in a frame's update resumes its caller on the next frame, whether the worker was done
     /// before that frame pumped its continuations (a quick disk, a slow frame) or only just before the next frame.</summary>
     [Theory]
