@@ -42,9 +42,10 @@ public sealed partial class UIBattlePassView
     public async Task WaitGuideStep1()
     {
         if (!Pending(GuideId.BattlePassFirstReward)) return;
-        if (FirstRowNode("Normal") is not { } target)
+        // A reward already claimed (the game closed between the claim and the step's end) has no claim button left
+        // to tap; so has a row not on screen: either would leave the step waiting for ever.
+        if (_activity?.IsClaimedNormalReward(0) == true || FirstRowNode("Normal") is not { } target)
         {
-            // Nothing to point at would leave the step waiting for ever.
             UIGuideView.I?.FinishGuideUp(GuideId.BattlePassFirstReward);
             return;
         }

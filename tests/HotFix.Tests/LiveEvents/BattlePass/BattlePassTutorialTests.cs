@@ -10,6 +10,34 @@ public class BattlePassTutorialTests
     private static Stillpond.Engine.Node Lifted(string path) =>
         UIGuideView.I!.Find("Root/Content/uiFromNode/" + path) ?? throw new InvalidOperationException("not lifted: " + path);
 
+    /// <summary>The free reward of level 0 claimed before its lesson ended (the game closed in between) leaves no
+    /// claim button to point at: the lesson goes on to the next step instead of holding the pass under its overlay.
+    /// </summary>
+    [Fact]
+    public void AFirstRewardClaimedBeforeItsLessonEndedDoesNotHoldThePass()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game), dir);
+            Sandbox.Run(static game =>
+            {
+                PassRig.Home(game);
+                PassRig.Pass.ClaimNormalReward(0);
+                Assert.True(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassFirstReward));
+                PassRig.Open(game, waitForTutorial: true);
+                game.WaitUntil(() => UIGuideView.I is { IsActive: true, RunningId: GuideId.BattlePassProgress }, 6,
+                    "the level-bar step");
+                Assert.False(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassFirstReward));
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
     [Fact]
     public void TheFirstOpeningScrollsBackSteps_LevelZeroAndWalksThePlayerThroughItsFourSteps()
     {
