@@ -36,8 +36,9 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const string FreeSpinText = "10710";
     private const int HandOffDelayMilliseconds = 500;
 
-    /// <summary>The gap between the battle pass icon and the hand-off's words above it, in world units.</summary>
-    private const float TextGapAboveIcon = 0.2f;
+    /// <summary>The gap between the battle pass icon and the hand-off's words above it, in world units: room for their
+    /// button, which hangs under the words, to clear the arrow beside the icon.</summary>
+    private const float TextGapAboveIcon = 0.7f;
     private const string LevelStartState = "uiHomeLevelStart";
     private const int LevelStartMilliseconds = 700;
 
