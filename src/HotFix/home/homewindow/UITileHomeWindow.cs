@@ -35,6 +35,10 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const float PulseSeconds = 0.15f;
     private const string FreeSpinText = "10710";
     private const int HandOffDelayMilliseconds = 500;
+
+    /// <summary>The gap between the battle pass icon and the hand-off's words above it, in world units: room for their
+    /// button, which hangs under the words, to clear the arrow beside the icon.</summary>
+    private const float TextGapAboveIcon = 0.7f;
     private const string LevelStartState = "uiHomeLevelStart";
     private const int LevelStartMilliseconds = 700;
 
@@ -186,6 +190,16 @@ public sealed class UITileHomeWindow : UIWindowBase
         AdjustActivityIconScale().Forget("UITileHomeWindow icon layout");
     }
 
+    /// <summary>How far above its centre the hand-off's words go so that they clear the icon, in world units (a
+    /// hundred canvas units each): a fixed twenty of them put the words far above the top of the screen.</summary>
+    private static float AboveIcon(Node icon)
+    {
+        if (icon.RectTransform is not { } rect) return TextGapAboveIcon;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners.Max(c => c.Y) - icon.Transform.Position.Y + TextGapAboveIcon;
+    }
+
     /// <summary>A player who has just joined the battle pass and not yet seen it is shown its icon first.</summary>
     private static bool IsBattlePassHandOffPending =>
         GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon) &&
@@ -210,7 +224,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         var position = icon.Transform.Position;
         guide.Show(new UIGuideView.Param(GuideId.BattlePassIcon, [icon], position with { X = position.X - 2 },
             new Vector3(-1, 1, 1)));
-        guide.UpdateTxtDescPosition(icon, new Vector3(0, 20, 0), 1);
+        guide.UpdateTxtDescPosition(icon, new Vector3(0, AboveIcon(icon), 0), 1);
         await Wait.Until(() => !GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon), owner: Root);
         _continue = false;
         await Wait.Until(() => _continue, owner: Root);

@@ -58,8 +58,10 @@ public sealed partial class UIBattlePassView
     public async Task WaitGuideStep2()
     {
         if (!Pending(GuideId.BattlePassProgress) || _uiSlider == null) return;
+        // The words sit just under the bar: eight world units down put them and their button over the collect-all
+        // button on a phone-shaped screen.
         var guide = ShowGuide(GuideId.BattlePassProgress, _uiSlider, BesideRightEnd(_uiSlider) - _uiSlider.Transform.Position,
-            Vector3.One, new Vector3(0, -8, 0));
+            Vector3.One, new Vector3(0, -3, 0));
         guide?.AddOnceClick(() => guide.FinishGuideUp(GuideId.BattlePassProgress));
         await WaitDone(GuideId.BattlePassProgress);
     }

@@ -38,6 +38,15 @@ public class BattlePassTutorialTests
         }
     }
 
+    /// <summary>A node's lowest and highest screen row.</summary>
+    private static (float Bottom, float Top) Box(Stillpond.Engine.Node node)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        node.RectTransform!.GetWorldCorners(corners);
+        var rows = corners.Select(c => Stillpond.Engine.Camera.Main!.WorldToScreenPoint(c).Y).ToArray();
+        return (rows.Min(), rows.Max());
+    }
+
     [Fact]
     public void TheFirstOpeningScrollsBackSteps_LevelZeroAndWalksThePlayerThroughItsFourSteps()
     {
@@ -76,6 +85,13 @@ public class BattlePassTutorialTests
                 Assert.True(arrow.ActiveInHierarchy);
                 Assert.InRange(game.ScreenCentre(arrow).X, 0, Stillpond.Engine.Screen.Width);
                 Assert.InRange(arrow.Transform.Position.Y - bar.Position.Y, -0.3f, 0.3f);
+                // Its words and their button lie between the bar and the collect-all button, over neither.
+                game.Frames(3);
+                var words = Box(UIGuideView.I.Find("Root/Content/uiDesc")!);
+                var gotIt = Box(UIGuideView.I.Find("Root/Content/uiBtnTips")!);
+                var (under, collect) = (Box(bar.Node), Box(game.Find("uiBtnCollectAll")));
+                Assert.True(words.Top < under.Bottom, $"the words {words} reach the bar {under}");
+                Assert.True(gotIt.Bottom > collect.Top, $"the button {gotIt} lies over collect-all {collect}");
                 game.Tap(UIGuideView.I!.Find("uiMask")!);
 
                 // The introduction, put away by a tap.

@@ -1,3 +1,4 @@
+using Stillpond.Engine;
 using Stillpond.Engine.UI;
 using Stillpond.Harness;
 using ZFramework.HotFix.Tests.Entry;
@@ -30,7 +31,13 @@ public class PassHandOffTests
                 var icon = home.GetActivityIcon(EActivityType.BattlePass)!.Root!;
                 Assert.NotNull(UIGuideView.I!.Find("Root/Content/uiFromNode/" + icon.Name));
                 Assert.True(UIGuideView.I.Find("Root/Content/uiArrow")!.ActiveInHierarchy);
-                Assert.True(UIGuideView.I.Find("Root/Content/uiDesc")!.ActiveInHierarchy);
+                var desc = UIGuideView.I.Find("Root/Content/uiDesc")!;
+                Assert.True(desc.ActiveInHierarchy);
+                // Its words stand on the screen, clear above the icon they talk about.
+                var (text, lit) = (Span(desc), Span(icon));
+                Assert.InRange(text.Bottom, lit.Top, text.Top);
+                Assert.InRange(text.Top, text.Bottom, Screen.Height);
+                Assert.InRange(game.ScreenCentre(desc).X, 0, Screen.Width);
                 var column = home.Find("uiNavbar/uiHome/uiSafeArea/ActivityIconRight")!;
                 Assert.False(column.GetComponent<VerticalLayoutGroup>()!.Enabled);
                 UiKit.Shot(game, "home-battlepass-handoff.png");
@@ -72,6 +79,15 @@ public class PassHandOffTests
         {
             Sandbox.TryDelete(dir);
         }
+    }
+
+    /// <summary>A node's lowest and highest screen row.</summary>
+    private static (float Bottom, float Top) Span(Node node)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        node.RectTransform!.GetWorldCorners(corners);
+        var rows = corners.Select(c => Camera.Main!.WorldToScreenPoint(c).Y).ToArray();
+        return (rows.Min(), rows.Max());
     }
 
     [Fact]
