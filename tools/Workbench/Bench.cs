@@ -40,6 +40,9 @@ public static class Bench
         {
             case [BenchStart.Command, var folder]: return BenchStart.Run(folder, Width, Height);
             case [BenchBare.Command, var picture]: return BenchBare.Run(picture, Width, Height, 600);
+            case [BenchProfile.Command]:
+                Sandbox.Run(static game => BenchProfile.Measure(game));
+                return 0;
         }
         if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
         {
@@ -177,7 +180,21 @@ public static class Bench
             using var self = Process.GetCurrentProcess();
             GC.Collect();
             Console.WriteLine($"memory: resident {self.WorkingSet64 / MiB:0} MB, managed heap {GC.GetTotalMemory(false) / MiB:0} MB, " +
-                              $"GPU resources {window.GpuBytes / MiB:0} MB");
+                              $"GPU resources {window.GpuBytes / MiB:0} MB, GC committed " +
+                              $"{GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MB, Skia's picture cache " +
+                              $"{SKGraphics.GetResourceCacheTotalBytesUsed() / MiB:0} MB, glyphs {SKGraphics.GetFontCacheUsed() / MiB:0} MB");
+            // What a collection that hands every free page back would leave: the part of the figure that is only
+            // memory the collector keeps for later, not memory in use.
+            GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            self.Refresh();
+            Console.WriteLine($"memory: after handing free pages back, resident {self.WorkingSet64 / MiB:0} MB, GC committed " +
+                              $"{GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MB");
+            // A developer's pause for a heap dump of this process: the seconds to wait, from the environment.
+            if (int.TryParse(Environment.GetEnvironmentVariable("STILLPOND_BENCH_HOLD"), out var hold))
+            {
+                Console.WriteLine($"memory: holding {hold} s, process {Environment.ProcessId}");
+                Thread.Sleep(hold * 1000);
+            }
         }
         catch (Exception e)
         {
@@ -275,7 +292,7 @@ public static class Bench
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
         frames.Until(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
         frames.Run(120);
-        CloseDialogs(() => frames.Run(30));
+        CloseAll(() => frames.Run(30));
         frames.Take();
 
         var busy = new List<double>();
@@ -300,7 +317,7 @@ public static class Bench
                 frames.Run(60);
             }
         }
-        CloseDialogs(() => frames.Run(30));
+        CloseAll(() => frames.Run(30));
         if (home.Find("uiNavbar/uiHome/uiSafeArea/ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel") is { } wheelIcon)
         {
             opened.Add(("wheel", FirstOpening(frames, () => frames.Tap(wheelIcon))));
@@ -315,7 +332,7 @@ public static class Bench
                 frames.Run(60);
             }
         }
-        CloseDialogs(() => frames.Run(30));
+        CloseAll(() => frames.Run(30));
         frames.Take();
         if (busy.Count == 0) rows.Add(Row.NotMeasured("99th percentile frame: scrolling a pass and spinning the wheel", "under 16.7 ms"));
         else
@@ -344,7 +361,7 @@ public static class Bench
     {
         // The pass's hand-off lesson may still stand over home; the levels are started from here without it.
         if (UIGuideView.I is { IsActive: true } guide) guide.Dismiss(guide.RunningId);
-        CloseDialogs(() => frames.Run(30));
+        CloseAll(() => frames.Run(30));
         DB.User.Level = EventsLevel;
         DB.User.AddItem(Constant.ItemID.Coin, 100_000, EventsLevel, ItemPlacement.gm);
         RuntimeUtils.StartGame(EventsLevel, LevelType.Main);
@@ -389,7 +406,7 @@ public static class Bench
 
     /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with the battle pass's
     /// first lessons behind the player.</summary>
-    private static void GoHome(Game game, int level)
+    internal static void GoHome(Game game, int level)
     {
         ApplicationMainEntry.Create();
         game.WaitUntil(() => Launched, 30, "the launch");
@@ -408,7 +425,7 @@ public static class Bench
         game.Seconds(2);
     }
 
-    private static void CloseDialogs(Action wait)
+    internal static void CloseAll(Action wait)
     {
         for (var i = 0; i < 8 && UIDialogManager.Instance.CurrentView is { IsClosed: false } open; i++)
         {

@@ -31,12 +31,42 @@ public sealed class BenchFrames(Game game, BenchWindow? window)
         game.Clock.Advance(TimeSpan.FromSeconds(Game.FrameSeconds));
         var draw = DrawEvery <= 1 || count++ % DrawEvery == 0;
         var start = Real.GetTimestamp();
-        var drew = EngineLoop.RunFrame(draw ? window?.Canvas : null);
-        if (drew) window?.Present();
+        bool drew;
+        if (Split != null) drew = SplitFrame(draw, start);
+        else
+        {
+            drew = EngineLoop.RunFrame(draw ? window?.Canvas : null);
+            if (drew) window?.Present();
+        }
         var ms = Real.GetElapsedTime(start).TotalMilliseconds;
         taken.Add(ms);
         AfterEach?.Invoke();
         return (ms, drew);
+    }
+
+    /// <summary>When set, each frame's step, drawing and GPU work are timed apart and added here, in milliseconds;
+    /// for finding where a slow frame goes.</summary>
+    public List<(double Step, double Draw, double Gpu)>? Split { get; set; }
+
+    private static readonly Action ClearChanged = typeof(Scene).GetMethod("ClearChanged",
+        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.CreateDelegate<Action>();
+
+    private bool SplitFrame(bool draw, long start)
+    {
+        EngineLoop.RunFrame(null);
+        var stepped = Real.GetTimestamp();
+        var drew = draw && window != null && Scene.Changed;
+        if (drew)
+        {
+            Engine.Drawing.SceneRenderer.Draw(window!.Canvas);
+            ClearChanged();
+        }
+        var drawn = Real.GetTimestamp();
+        if (drew) window!.Present();
+        var end = Real.GetTimestamp();
+        double Ms(long a, long b) => Real.GetElapsedTime(a, b).TotalMilliseconds;
+        Split!.Add((Ms(start, stepped), Ms(stepped, drawn), Ms(drawn, end)));
+        return drew;
     }
 
     /// <summary>The frame times gathered since the last call, and a fresh start.</summary>

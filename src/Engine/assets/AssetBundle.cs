@@ -15,7 +15,22 @@ public sealed class AssetBundle
         Name = name;
         Source = source;
         var bytes = entries.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
-        store = new AssetStore("bundle " + name, entries.Select(e => e.Key), p => bytes.GetValueOrDefault(p));
+        var names = bytes.Keys.ToHashSet(StringComparer.Ordinal);
+        // A bundle read from a file lets go of a sound's or picture's bytes once it is decoded and kept (a long
+        // music track is the largest entry of all); should anyone ask for them again, they are read from the file.
+        Action<string>? decoded = source.StartsWith("memory:", StringComparison.Ordinal)
+            ? null
+            : p =>
+            {
+                lock (bytes) bytes.Remove(p);
+            };
+        store = new AssetStore("bundle " + name, entries.Select(e => e.Key), p =>
+        {
+            lock (bytes)
+                if (bytes.TryGetValue(p, out var kept))
+                    return kept;
+            return names.Contains(p) ? ReadEntry(source, p) : null;
+        }, decoded);
     }
 
     /// <summary>The bundle's file name.</summary>
@@ -101,10 +116,11 @@ public sealed class AssetBundle
 
     private static List<KeyValuePair<string, byte[]>>? Read(string path)
     {
-        byte[] zip;
+        // Unpacked straight from the file: the archive is never held whole beside its entries.
+        FileStream file;
         try
         {
-            zip = File.ReadAllBytes(path);
+            file = File.OpenRead(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
                                       NotSupportedException)
@@ -112,15 +128,54 @@ public sealed class AssetBundle
             Log.Error($"bundle {path} cannot be opened: {e.Message}");
             return null;
         }
-        return Unpack(zip, path);
+        using (file) return Unpack(file, path);
     }
 
-    /// <summary>Reads every entry into memory, so a damaged archive is found now rather than at some later load.</summary>
-    private static List<KeyValuePair<string, byte[]>>? Unpack(byte[] zip, string label)
+    /// <summary>One entry's bytes read again from the bundle's file; null, with a log line, when the file no longer
+    /// gives them whole.</summary>
+    private static byte[]? ReadEntry(string file, string entryName)
     {
         try
         {
-            using var archive = new ZipArchive(new MemoryStream(zip, writable: false), ZipArchiveMode.Read);
+            using var archive = ZipFile.OpenRead(file);
+            if (archive.GetEntry(entryName) is not { } entry || entry.Length > LargestEntry) return null;
+            using var stream = entry.Open();
+            var bytes = new byte[entry.Length];
+            if (FillsExactly(stream, bytes) && Crc32.Compute(bytes) == entry.Crc32) return bytes;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or
+                                      NotSupportedException)
+        {
+            Log.Error($"bundle {file}: {entryName} cannot be read again: {e.Message}");
+            return null;
+        }
+        Log.Error($"bundle {file}: {entryName} cannot be read again: it is damaged");
+        return null;
+    }
+
+    /// <summary>Whether the stream holds exactly as many bytes as the array, which it fills.</summary>
+    private static bool FillsExactly(Stream stream, byte[] bytes)
+    {
+        try
+        {
+            stream.ReadExactly(bytes);
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+        return stream.ReadByte() == -1;
+    }
+
+    private static List<KeyValuePair<string, byte[]>>? Unpack(byte[] zip, string label) =>
+        Unpack(new MemoryStream(zip, writable: false), label);
+
+    /// <summary>Reads every entry into memory, so a damaged archive is found now rather than at some later load.</summary>
+    private static List<KeyValuePair<string, byte[]>>? Unpack(Stream zip, string label)
+    {
+        try
+        {
+            using var archive = new ZipArchive(zip, ZipArchiveMode.Read, leaveOpen: true);
             var entries = new List<KeyValuePair<string, byte[]>>();
             var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             foreach (var entry in archive.Entries)
@@ -134,10 +189,9 @@ public sealed class AssetBundle
                 if (entry.Length > LargestEntry) throw new InvalidDataException($"entry {entry.FullName} is too large");
                 if (!seen.Add(entry.FullName)) continue;
                 using var stream = entry.Open();
-                using var copy = new MemoryStream((int)entry.Length);
-                stream.CopyTo(copy);
-                var bytes = copy.ToArray();
-                if (Crc32.Compute(bytes) != entry.Crc32)
+                // Filled in place at its stated size: one array an entry, however large.
+                var bytes = new byte[entry.Length];
+                if (!FillsExactly(stream, bytes) || Crc32.Compute(bytes) != entry.Crc32)
                     throw new InvalidDataException($"entry {entry.FullName} is damaged");
                 entries.Add(new(entry.FullName, bytes));
             }

@@ -11,11 +11,17 @@ internal sealed class AssetStore
     private readonly Dictionary<string, List<string>> byKey = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(string, Type), object?> cache = new();
 
-    public AssetStore(string label, IEnumerable<string> entryPaths, Func<string, byte[]?> read)
+    private readonly Action<string>? decoded;
+
+    /// <param name="decoded">Told of each entry once a sound or picture is made from it and kept, so that a holder of
+    /// the entry's bytes may let them go while the decoded copy is what is used.</param>
+    public AssetStore(string label, IEnumerable<string> entryPaths, Func<string, byte[]?> read,
+        Action<string>? decoded = null)
     {
         Label = label;
         paths = entryPaths.ToList();
         this.read = read;
+        this.decoded = decoded;
         foreach (var p in paths)
         {
             AddKey(ContentPath.AssetName(p), p);
@@ -81,6 +87,7 @@ internal sealed class AssetStore
             result = null;
         }
         lock (cache) cache[(path, want)] = result;
+        if (result is Audio.AudioClip or Texture2D) decoded?.Invoke(path);
         return result;
     }
 

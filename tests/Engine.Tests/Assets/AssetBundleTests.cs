@@ -116,6 +116,33 @@ public class AssetBundleTests
         Assert.Single(Errors(missing, () => Assert.Null(AssetBundle.LoadFromFile(missing))));
     }
 
+    /// <summary>A bundle file gives up a sound's or picture's bytes once decoded; asked for them again, it must still
+    /// give the very bytes of the file, and say so in one line when the file has gone bad meanwhile.</summary>
+    [Fact]
+    public void TheBytesOfADecodedSoundOrPictureAreReadAgainFromTheFile()
+    {
+        var wav = Wav(1, 16, 1, 22050, [0, 0x40, 0, 0xC0]);
+        var png = Png(8, 8);
+        var path = TempFile(Zip(("Sound/a.wav", wav), ("Sound/b.wav", wav), ("Atlas/p.png", png)));
+        var bundle = AssetBundle.LoadFromFile(path)!;
+        try
+        {
+            Assert.Equal([0.5f, -0.5f], bundle.LoadAsset<AudioClip>("a")!.Samples);
+            Assert.Equal(8, bundle.LoadAsset<Texture2D>("p")!.Width);
+            Assert.Equal(wav, bundle.LoadAsset<TextAsset>("Sound/a.wav")!.Bytes);
+            Assert.Equal(png, bundle.LoadAsset<TextAsset>("Atlas/p.png")!.Bytes);
+            Assert.NotNull(bundle.LoadAsset<AudioClip>("b"));
+            File.WriteAllBytes(path, [1, 2, 3]);
+            var lines = Errors(path, () => Assert.Null(bundle.LoadAsset<TextAsset>("Sound/b.wav")));
+            Assert.Single(lines);
+        }
+        finally
+        {
+            bundle.Unload(true);
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public async Task AnAsyncOpenFinishesOnTheCallersContextAndSharesTheOpenBundle()
     {

@@ -27,6 +27,7 @@ public sealed class ApplicationHotFixEntry : Behaviour
     {
         Loading.Instance.SetText("Loading");
         Loading.Instance.SetProgressBarActive(true);
+        CodeWarmUp.Start();
         UIWindowHelper.Init();
         SoundManager.Instance.Init();
     }
