@@ -27,7 +27,9 @@ public sealed class ApplicationHotFixEntry : Behaviour
     {
         Loading.Instance.SetText("Loading");
         Loading.Instance.SetProgressBarActive(true);
-        CodeWarmUp.Start();
+        // Only a game on the real clock warms up: a hand-stepped host (tests, the soak) plays game after game in one
+        // process, where compiling everything ahead only competes with the games for the compiler.
+        if (Host.Clock == TimeProvider.System) CodeWarmUp.Start();
         UIWindowHelper.Init();
         SoundManager.Instance.Init();
     }
