@@ -1,6 +1,5 @@
 using SDL;
 using SkiaSharp;
-using Stillpond.Engine.Drawing;
 using static SDL.SDL3;
 
 namespace Stillpond.Desktop;
@@ -13,7 +12,6 @@ internal sealed unsafe class GlFrameSurface : IFrameSurface
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
     private readonly GRContext gr;
-    private readonly GpuTextureTrim trim = new();
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private int width, height;
@@ -72,7 +70,6 @@ internal sealed unsafe class GlFrameSurface : IFrameSurface
     {
         gr.Flush();
         SDL_GL_SwapWindow(window);
-        trim.AfterPresent(gr);
     }
 
     /// <summary>The back buffer is undefined after a swap, so an uncovered window is drawn again from scratch.</summary>

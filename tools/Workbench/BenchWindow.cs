@@ -1,6 +1,5 @@
 using SDL;
 using SkiaSharp;
-using Stillpond.Engine.Drawing;
 using static SDL.SDL3;
 
 namespace Stillpond.Workbench;
@@ -13,7 +12,6 @@ public sealed unsafe class BenchWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
     private readonly GRContext gr;
-    private readonly GpuTextureTrim trim = new();
     private readonly GRBackendRenderTarget target;
     private readonly SKSurface surface;
 
@@ -80,7 +78,6 @@ public sealed unsafe class BenchWindow : IDisposable
     {
         gr.Flush(true);
         SDL_GL_SwapWindow(window);
-        trim.AfterPresent(gr);
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {
