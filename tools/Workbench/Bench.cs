@@ -185,10 +185,11 @@ public static class Bench
                               $"{SKGraphics.GetResourceCacheTotalBytesUsed() / MiB:0} MB, glyphs {SKGraphics.GetFontCacheUsed() / MiB:0} MB");
             // What a collection that hands every free page back would leave: the part of the figure that is only
             // memory the collector keeps for later, not memory in use.
-            GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            Application.HandMemoryBack();
             self.Refresh();
+            var pause = GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations[0].TotalMilliseconds;
             Console.WriteLine($"memory: after handing free pages back, resident {self.WorkingSet64 / MiB:0} MB, GC committed " +
-                              $"{GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MB");
+                              $"{GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0} MB, the collection's pause {pause:0} ms");
             // A developer's pause for a heap dump of this process: the seconds to wait, from the environment.
             if (int.TryParse(Environment.GetEnvironmentVariable("STILLPOND_BENCH_HOLD"), out var hold))
             {

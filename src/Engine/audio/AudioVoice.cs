@@ -43,6 +43,8 @@ internal sealed class AudioVoice(AudioClip clip)
             return;
         }
         var gain = Mute ? 0f : Volume * masterVolume;
+        // The samples are 16-bit; their scale to -1..1 rides on the gain.
+        var scaled = gain * AudioClip.SampleScale;
         var step = Step;
         var samples = Clip.Samples;
         var channels = Clip.Channels;
@@ -56,8 +58,8 @@ internal sealed class AudioVoice(AudioClip clip)
             var left = samples[a] + (samples[b] - samples[a]) * frac;
             var right = left;
             if (channels > 1) right = samples[a + 1] + (samples[b + 1] - samples[a + 1]) * frac;
-            stereo[i] += left * gain;
-            stereo[i + 1] += right * gain;
+            stereo[i] += left * scaled;
+            stereo[i + 1] += right * scaled;
             Position += step;
             if (!Wrap()) return;
         }

@@ -2,7 +2,8 @@ using System.Buffers.Binary;
 
 namespace Stillpond.Engine.Audio;
 
-/// <summary>Reads RIFF wave files holding 16- or 24-bit integer or 32-bit float samples into clips.</summary>
+/// <summary>Reads RIFF wave files holding 16- or 24-bit integer or 32-bit float samples into clips; wider samples are
+/// rounded to 16 bits, which is all the game's own sounds carry.</summary>
 public static class WavDecoder
 {
     private const ushort FormatPcm = 1;
@@ -49,7 +50,7 @@ public static class WavDecoder
         throw new InvalidDataException(haveFormat ? $"{Label(name)}: no sample data" : $"{Label(name)}: no format chunk");
     }
 
-    private static float[] ReadSamples(ReadOnlySpan<byte> data, ushort format, ushort bits, ushort channels, string name)
+    private static short[] ReadSamples(ReadOnlySpan<byte> data, ushort format, ushort bits, ushort channels, string name)
     {
         if (channels == 0) throw new InvalidDataException($"{Label(name)}: no channels");
         var width = (format, bits) switch
@@ -60,19 +61,21 @@ public static class WavDecoder
             _ => throw new InvalidDataException($"{Label(name)}: unsupported sample format {format} with {bits} bits"),
         };
         var count = data.Length / (width * channels) * channels;
-        var samples = new float[count];
+        var samples = new short[count];
         for (var i = 0; i < count; i++)
         {
             var s = data.Slice(i * width, width);
             samples[i] = width switch
             {
-                2 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                3 => ((s[2] << 24) | (s[1] << 16) | (s[0] << 8)) / 2147483648f,
-                _ => BinaryPrimitives.ReadSingleLittleEndian(s),
+                2 => BinaryPrimitives.ReadInt16LittleEndian(s),
+                3 => Round(((s[2] << 24) | (s[1] << 16) | (s[0] << 8)) / 65536.0),
+                _ => Round(BinaryPrimitives.ReadSingleLittleEndian(s) * 32768.0),
             };
         }
         return samples;
     }
+
+    private static short Round(double value) => (short)Math.Clamp(Math.Round(value), short.MinValue, short.MaxValue);
 
     private static string Label(string name) => name.Length == 0 ? "wave data" : name;
 }

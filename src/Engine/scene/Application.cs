@@ -37,5 +37,14 @@ public static class Application
 
     public static void Quit() => QuitRequested?.Invoke();
 
+    /// <summary>A full compacting collection that hands the collector's free pages back to the system, and the same
+    /// for the C heap. It stalls the frame it runs in, so it is only for moments the player does not watch: going to
+    /// the background, or the switch between two windows.</summary>
+    public static void HandMemoryBack()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+        NativeHeap.Trim();
+    }
+
     internal static void MarkQuitting() => IsQuitting = true;
 }

@@ -48,6 +48,8 @@ public static class EngineLoop
         if (Application.IsPaused == paused) return;
         Application.IsPaused = paused;
         Scene.Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        // Nobody watches a game in the background, and a phone is likelier to end one that holds much memory.
+        if (paused) Application.HandMemoryBack();
     }
 
     /// <summary>Tells every component that the program ends, then commits what is left of the save.</summary>

@@ -36,7 +36,7 @@ public class AssetBundleTests
             Assert.Same(sprite, Sprites.Resolve($"{atlasName}/btn"));
 
             var clip = bundle.LoadAsset<AudioClip>("click")!;
-            Assert.Equal([0.5f, -0.5f], clip.Samples);
+            Assert.Equal([(short)16384, (short)-16384], clip.Samples);
             Assert.Null(bundle.LoadAsset<AudioClip>("TLevel"));
 
             var panel = bundle.LoadAsset<Node>("Panel")!;
@@ -127,7 +127,7 @@ public class AssetBundleTests
         var bundle = AssetBundle.LoadFromFile(path)!;
         try
         {
-            Assert.Equal([0.5f, -0.5f], bundle.LoadAsset<AudioClip>("a")!.Samples);
+            Assert.Equal([(short)16384, (short)-16384], bundle.LoadAsset<AudioClip>("a")!.Samples);
             Assert.Equal(8, bundle.LoadAsset<Texture2D>("p")!.Width);
             Assert.Equal(wav, bundle.LoadAsset<TextAsset>("Sound/a.wav")!.Bytes);
             Assert.Equal(png, bundle.LoadAsset<TextAsset>("Atlas/p.png")!.Bytes);

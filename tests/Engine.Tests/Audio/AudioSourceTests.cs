@@ -19,11 +19,13 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     private static AudioClip Constant(float value, int frames, int channels = 1, int rate = AudioMixer.SampleRate) =>
-        new("c", Enumerable.Repeat(value, frames * channels).ToArray(), channels, rate);
+        new("c", Enumerable.Repeat(Pcm(value), frames * channels).ToArray(), channels, rate);
+
+    private static short Pcm(float value) => (short)MathF.Round(value * 32768f);
 
     /// <summary>A clip whose samples count up, so the playhead's place can be read off the output.</summary>
     private static AudioClip Ramp(int frames) =>
-        new("ramp", Enumerable.Range(0, frames).Select(i => i / (float)frames).ToArray(), 1, AudioMixer.SampleRate);
+        new("ramp", Enumerable.Range(0, frames).Select(i => Pcm(i / (float)frames)).ToArray(), 1, AudioMixer.SampleRate);
 
     private AudioSource Source(AudioClip clip, bool active = true)
     {
@@ -121,9 +123,9 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void LimiterLeavesQuietSoundAloneAndKeepsLoudSumsBelowFullScale()
     {
-        var quiet = Source(Constant(0.3f, 10));
+        var quiet = Source(Constant(0.25f, 10));
         quiet.Play();
-        Assert.Equal(0.3f, Mix(1)[0], 1e-6f);
+        Assert.Equal(0.25f, Mix(1)[0], 1e-6f);
         quiet.Stop();
 
         var levels = new List<float>();

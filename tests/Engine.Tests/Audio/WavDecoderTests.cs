@@ -83,6 +83,12 @@ public class WavDecoderTests
             2, 48000, [0.1f, 0.2f]
         },
         {
+            // Rounding a float past full scale to 16 bits must clamp, not wrap round to the other sign.
+            "float beyond full scale",
+            Riff(("fmt ", Fmt(3, 1, 48000, 32)), ("data", Bytes(1.5f, -2f))),
+            1, 48000, [32767 / 32768f, -1f]
+        },
+        {
             // A half-written file: the data chunk claims more than is there and ends mid-frame.
             "truncated",
             Riff(("fmt ", Fmt(1, 2, 8000, 16)))
@@ -100,7 +106,9 @@ public class WavDecoderTests
 
         Assert.Equal(channels, clip.Channels);
         Assert.Equal(rate, clip.SampleRate);
-        Assert.Equal(samples, clip.Samples, (a, b) => MathF.Abs(a - b) < 1e-6f);
+        // Wider sources are held at 16 bits, so they come back within one step of it.
+        Assert.Equal(samples, Enumerable.Range(0, clip.Samples.Length).Select(clip.Sample),
+            (a, b) => MathF.Abs(a - b) <= AudioClip.SampleScale);
         Assert.Equal(samples.Length / channels, clip.Frames);
     }
 

@@ -42,7 +42,7 @@ internal static class SoundRig
     }
 
     public static AudioClip Clip(string name, float seconds) =>
-        new(name, new float[(int)(seconds * AudioMixer.SampleRate)], 1, AudioMixer.SampleRate);
+        new(name, new short[(int)(seconds * AudioMixer.SampleRate)], 1, AudioMixer.SampleRate);
 
     /// <summary>Frames as the game runs them: the engine's, then the sound manager's update.</summary>
     public static void Step(Game game, int frames = 1)

@@ -289,6 +289,8 @@ public sealed partial class UITileGameWindow
         DismissLevelGuide();
         OnExitClear();
         UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"]);
+        // The level's board, pools and pictures are garbage now, and the switch to home hides a short stall.
+        Application.HandMemoryBack();
     }
 
     public void OnExitClear()
