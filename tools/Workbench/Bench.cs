@@ -214,7 +214,7 @@ public static class Bench
     private static void MeasureBoard(BenchFrames frames, BenchPlayer player, List<Row> rows, List<(string, double)> opened,
         string folder)
     {
-        ApplicationMainEntry.Create();
+        Launch();
         frames.Until(() => Launched && UIWindowManager.Instance.CurrentWindow != null && DB.User != null, 30, "the launch");
         frames.Run(120);
         // Out of the first level's tutorial, to the fullest board, with hearts and boosters to spend.
@@ -409,7 +409,7 @@ public static class Bench
     /// first lessons behind the player.</summary>
     internal static void GoHome(Game game, int level)
     {
-        ApplicationMainEntry.Create();
+        Launch();
         game.WaitUntil(() => Launched, 30, "the launch");
         if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
         {
@@ -424,6 +424,15 @@ public static class Bench
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
         game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
         game.Seconds(2);
+    }
+
+    /// <summary>Launches the game as the real program does. On the real clock the game compiles its code ahead on a
+    /// spare thread from its launch; this hand-stepped host asks for the same, or every first opening would be measured
+    /// with the compiler in it.</summary>
+    private static void Launch()
+    {
+        CodeWarmUp.Start();
+        ApplicationMainEntry.Create();
     }
 
     internal static void CloseAll(Action wait)
