@@ -17,6 +17,7 @@ public class AtlasTests
             var a = layout.Placements[i];
             var (pw, ph) = layout.Pages[a.Page];
             Assert.True(a.X >= 0 && a.Y >= 0 && a.X + items[i].Item2 <= pw && a.Y + items[i].Item3 <= ph);
+            Assert.True(a.X % 2 == 0 && a.Y % 2 == 0, $"{items[i].Item1} starts at an odd pixel");
             for (var j = i + 1; j < items.Count; j++)
             {
                 var b = layout.Placements[j];

@@ -1,6 +1,8 @@
 namespace Stillpond.ContentBuild;
 
-/// <summary>Places rectangles on shelves, tallest first, on pages of at most 4096 pixels a side with 2 pixels between neighbours.</summary>
+/// <summary>Places rectangles on shelves, tallest first, on pages of at most 4096 pixels a side with 2 pixels between
+/// neighbours. Every rectangle starts on an even pixel, so that a page held at half detail keeps its sprites' corners
+/// on whole pixels.</summary>
 public static class AtlasPacker
 {
     public const int Padding = 2;
@@ -37,7 +39,7 @@ public static class AtlasPacker
             var (_, w, h) = items[i];
             if (x > 0 && x + w > pageWidth)
             {
-                y += shelf + Padding;
+                y += Even(shelf) + Padding;
                 x = 0;
                 shelf = 0;
             }
@@ -48,13 +50,15 @@ public static class AtlasPacker
                 x = y = shelf = usedWidth = 0;
             }
             placements[i] = new Placement(page, x, y);
-            x += w + Padding;
+            x += Even(w) + Padding;
             shelf = Math.Max(shelf, h);
             usedWidth = Math.Max(usedWidth, x - Padding);
         }
         if (items.Count > 0) pages.Add((usedWidth, y + shelf));
         return new Layout(placements, pages);
     }
+
+    private static int Even(int v) => v + (v & 1);
 
     private static int ShelfHeight(IReadOnlyList<(string Name, int Width, int Height)> items, int[] order, int pageWidth)
     {
@@ -64,11 +68,11 @@ public static class AtlasPacker
             var (_, w, h) = items[i];
             if (x > 0 && x + w > pageWidth)
             {
-                y += shelf + Padding;
+                y += Even(shelf) + Padding;
                 x = 0;
                 shelf = 0;
             }
-            x += w + Padding;
+            x += Even(w) + Padding;
             shelf = Math.Max(shelf, h);
         }
         return y + shelf;

@@ -157,9 +157,11 @@ public static class Bench
         if (resident.Count < LevelsForMemory || RunChild(BenchBare.Command, picture, BenchBare.Answer) is not { } bare)
             return Row.NotMeasured(what, target);
         var floor = double.Parse(bare, CultureInfo.InvariantCulture) / MiB;
-        var over = resident[^1] - floor;
-        // Growth: the last ten levels against the ten before them, each taken at its middle value.
-        var growth = Stats.Median(resident[^10..]) - Stats.Median(resident[^20..^10]);
+        // A level's figure swings by several megabytes with what its board and the collector happened to leave, so
+        // both figures use many levels: the last ten's middle value, and the slope of a straight line fitted through
+        // every level after the first ten (which still fill caches and compile code).
+        var over = Stats.Median(resident[^10..]) - floor;
+        var growth = Stats.Slope(resident[10..]) * 10;
         return new Row(what, $"{over:0} MB, {growth:+0.0;-0.0} MB/10 lv", target, over <= 120 && growth <= 4);
     }
 
@@ -469,6 +471,21 @@ public static class Bench
             if (values.Count == 0) return double.NaN;
             var sorted = values.Order().ToList();
             return sorted[(int)Math.Clamp(Math.Ceiling(sorted.Count * share) - 1, 0, sorted.Count - 1)];
+        }
+
+        /// <summary>The least-squares slope of the values against their index.</summary>
+        public static double Slope(IReadOnlyList<double> values)
+        {
+            var n = values.Count;
+            var meanX = (n - 1) / 2.0;
+            var meanY = values.Average();
+            double num = 0, den = 0;
+            for (var i = 0; i < n; i++)
+            {
+                num += (i - meanX) * (values[i] - meanY);
+                den += (i - meanX) * (i - meanX);
+            }
+            return den == 0 ? 0 : num / den;
         }
 
         public static string Spread(IReadOnlyList<double> values, string format) =>

@@ -44,8 +44,7 @@ public static class BenchBoard
             paint.ColorFilter = filter;
             canvas.SetMatrix(PixelMatrix(image.Node.Transform));
             var r = image.DrawRect;
-            var p = sprite.PixelRect;
-            canvas.DrawImage(sprite.Texture.Image, new SKRect(p.X, p.Y, p.X + p.Width, p.Y + p.Height),
+            canvas.DrawImage(sprite.Texture.Image, sprite.ImageRect,
                 new SKRect(r.XMin, -r.YMax, r.XMax, -r.YMin), Sampling, paint);
             paint.ColorFilter = null;
         }

@@ -48,8 +48,7 @@ public static class ContactSheet
             var fit = Math.Min(Picture / s.Width, Picture / s.Height);
             var w = s.Width * fit;
             var h = s.Height * fit;
-            var source = SKRect.Create(s.PixelRect.X, s.PixelRect.Y, s.PixelRect.Width, s.PixelRect.Height);
-            canvas.DrawImage(s.Texture.Image, source, SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h),
+            canvas.DrawImage(s.Texture.Image, s.ImageRect, SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h),
                 sampling, picture);
             var text = s.Name;
             while (text.Length > 4 && label.MeasureText(text) > Cell - 8) text = text[..^2] + "…";

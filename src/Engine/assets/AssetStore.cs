@@ -106,10 +106,10 @@ internal sealed class AssetStore
             {
                 case SpriteAtlas atlas:
                     Sprites.Unregister(atlas);
-                    atlas.Texture.Image.Dispose();
+                    atlas.Texture.Dispose();
                     break;
                 case Texture2D tex:
-                    tex.Image.Dispose();
+                    tex.Dispose();
                     break;
             }
     }

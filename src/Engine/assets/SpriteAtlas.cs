@@ -39,7 +39,7 @@ public sealed class SpriteAtlas
         var scale = root.TryGetProperty("scale", out var s) ? s.GetSingle() : 1f;
         if (!(scale > 0)) throw new InvalidDataException("scale must be above zero");
         var bytes = readTexture(textureFile) ?? throw new InvalidDataException($"texture '{textureFile}' is missing");
-        var texture = Texture2D.Decode(name, bytes) ??
+        var texture = Texture2D.Decode(name, bytes, scale) ??
                       throw new InvalidDataException($"texture '{textureFile}' cannot be decoded");
         var sprites = new List<Sprite>();
         if (root.TryGetProperty("sprites", out var list))

@@ -138,9 +138,9 @@ public sealed class ParticleEmitter : Graphic
         if (Sprite == null && SpriteName != null) Sprite = Assets.Sprites.Resolve(SpriteName);
         if (Sprite == null) return;
         EnsurePool();
-        var src = Sprite.PixelRect;
-        var srcRect = new SKRect(src.X, src.Y, src.X + src.Width, src.Y + src.Height);
-        var texSize = Math.Max(1f, Math.Max(src.Width, src.Height));
+        var image = Sprite.Texture.Image;
+        var srcRect = Sprite.ImageRect;
+        var texSize = Math.Max(1f, Math.Max(srcRect.Width, srcRect.Height));
         for (var i = 0; i < alive; i++)
         {
             var p = pool[i];
@@ -154,7 +154,7 @@ public sealed class ParticleEmitter : Graphic
             var rad = -p.Rotation * MathF.PI / 180f;
             var sc = MathF.Cos(rad) * scale;
             var ss = MathF.Sin(rad) * scale;
-            float ax = src.Width / 2, ay = src.Height / 2;
+            float ax = srcRect.Width / 2, ay = srcRect.Height / 2;
             transforms[i] = new SKRotationScaleMatrix(sc, ss, p.Position.X - (sc * ax - ss * ay),
                 -p.Position.Y - (ss * ax + sc * ay));
         }
@@ -164,7 +164,7 @@ public sealed class ParticleEmitter : Graphic
             colors[i] = SKColors.Transparent;
             transforms[i] = new SKRotationScaleMatrix(0, 0, 0, 0);
         }
-        canvas.DrawAtlas(Sprite.Texture.Image, sources, transforms, colors, SKBlendMode.Modulate, Sampling, paint);
+        canvas.DrawAtlas(image, sources, transforms, colors, SKBlendMode.Modulate, Sampling, paint);
     }
 
     private void EnsurePool()

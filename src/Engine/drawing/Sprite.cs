@@ -34,5 +34,16 @@ public sealed class Sprite
 
     public float Height => PixelRect.Height;
 
+    /// <summary>The sprite's pixels in its texture's image as it is held now, which may be at less than full detail.</summary>
+    public SkiaSharp.SKRect ImageRect
+    {
+        get
+        {
+            var k = Texture.ImageScale;
+            var r = PixelRect;
+            return new SkiaSharp.SKRect(r.X * k, r.Y * k, (r.X + r.Width) * k, (r.Y + r.Height) * k);
+        }
+    }
+
     public bool HasBorder => Border != Vector4.Zero;
 }

@@ -23,8 +23,10 @@ public class Image : Graphic, ILayoutElement
     private SKColor solid;
     private SKImage? tile;
     private Sprite? tileSprite;
+    private float tileScale;
     private SKLattice lattice;
     private bool hasLattice;
+    private float latticeScale;
 
     public Sprite? Sprite
     {
@@ -191,12 +193,15 @@ public class Image : Graphic, ILayoutElement
             return;
         }
         var image = sprite.Texture.Image;
-        var src = SourceRect(sprite);
+        var detail = sprite.Texture.ImageScale;
+        // The texture may have changed its detail since the lattice or the tile was cut for it.
+        if (hasLattice && latticeScale != detail) BuildLattice();
+        if (tile != null && tileScale != detail) BuildTile();
         switch (type)
         {
             case ImageType.Sliced when hasLattice:
                 {
-                    var s = sprite.Scale;
+                    var s = sprite.Scale * detail;
                     canvas.Save();
                     canvas.Scale(1 / s);
                     canvas.DrawImageLattice(image, lattice, new SKRect(dst.Left * s, dst.Top * s, dst.Right * s,
@@ -206,7 +211,7 @@ public class Image : Graphic, ILayoutElement
                 }
             case ImageType.Tiled when tile != null:
                 {
-                    var s = sprite.Scale;
+                    var s = sprite.Scale * detail;
                     var local = SKMatrix.CreateScale(1 / s, 1 / s).PostConcat(SKMatrix.CreateTranslation(dst.Left, dst.Bottom - tile.Height / s));
                     using var shader = tile.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Sampling, local);
                     var old = p.Shader;
@@ -216,7 +221,7 @@ public class Image : Graphic, ILayoutElement
                     break;
                 }
             default:
-                DrawClipped(canvas, dst, p, image, src);
+                DrawClipped(canvas, dst, p, image, sprite.ImageRect);
                 break;
         }
     }
@@ -236,21 +241,18 @@ public class Image : Graphic, ILayoutElement
         if (clip) canvas.Restore();
     }
 
-    private static SKRect SourceRect(Sprite s)
-    {
-        var r = s.PixelRect;
-        return new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
-    }
-
     private void BuildLattice()
     {
         hasLattice = false;
         if (type != ImageType.Sliced || sprite is not { HasBorder: true } s) return;
+        // In the image's pixels, which are the texture's at its current detail.
+        var k = latticeScale = s.Texture.ImageScale;
         var r = s.PixelRect;
         var b = s.Border;
-        int x0 = (int)r.X, y0 = (int)r.Y, x1 = (int)(r.X + r.Width), y1 = (int)(r.Y + r.Height);
-        // Border is left, bottom, right, top; the texture's rows run top down.
-        int l = x0 + (int)b.X, rr = x1 - (int)b.Z, t = y0 + (int)b.W, bo = y1 - (int)b.Y;
+        int x0 = Down(r.X), y0 = Down(r.Y), x1 = Up(r.X + r.Width), y1 = Up(r.Y + r.Height);
+        // Border is left, bottom, right, top; the texture's rows run top down. A line that falls inside a pixel of the
+        // image moves outwards, so that the stretched middle never holds a pixel blended with the frame.
+        int l = Up(r.X + b.X), rr = Down(r.X + r.Width - b.Z), t = Up(r.Y + b.W), bo = Down(r.Y + r.Height - b.Y);
         if (l >= rr || t >= bo) return;
         lattice = new SKLattice
         {
@@ -259,6 +261,10 @@ public class Image : Graphic, ILayoutElement
             Bounds = new SKRectI(x0, y0, x1, y1),
         };
         hasLattice = true;
+        return;
+
+        int Down(float v) => (int)MathF.Floor(v * k + 0.001f);
+        int Up(float v) => (int)MathF.Ceiling(v * k - 0.001f);
     }
 
     private void BuildTile()
@@ -270,11 +276,15 @@ public class Image : Graphic, ILayoutElement
             tileSprite = null;
             return;
         }
-        if (tile != null && tileSprite == sprite) return;
+        var image = sprite.Texture.Image;
+        var k = sprite.Texture.ImageScale;
+        if (tile != null && tileSprite == sprite && tileScale == k) return;
         tile?.Dispose();
         var r = sprite.PixelRect;
-        tile = sprite.Texture.Image.Subset(new SKRectI((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height)));
+        tile = image.Subset(new SKRectI((int)MathF.Round(r.X * k), (int)MathF.Round(r.Y * k),
+            (int)MathF.Round((r.X + r.Width) * k), (int)MathF.Round((r.Y + r.Height) * k)));
         tileSprite = sprite;
+        tileScale = k;
     }
 
     private void BuildFillPath()
