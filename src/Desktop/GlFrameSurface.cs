@@ -22,6 +22,7 @@ internal sealed unsafe class GlFrameSurface : IFrameSurface
         this.context = context;
         this.gr = gr;
         WaitsForRefresh = vsync;
+        Engine.Drawing.Texture2D.Gpu = gr;
     }
 
     public bool WaitsForRefresh { get; }
@@ -77,6 +78,7 @@ internal sealed unsafe class GlFrameSurface : IFrameSurface
 
     public void Dispose()
     {
+        if (Engine.Drawing.Texture2D.Gpu == gr) Engine.Drawing.Texture2D.Gpu = null;
         surface?.Dispose();
         target?.Dispose();
         gr.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Stillpond.Engine;
+using Stillpond.Engine.Drawing;
 using Stillpond.Engine.UI;
 
 namespace Stillpond.Workbench;
@@ -17,9 +18,19 @@ public static class BenchBoard
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(new SKRect(0, 0, width, height));
         using var paint = new SKPaint { IsAntialias = true };
-        DrawImages(canvas, paint, background);
-        foreach (var tile in tiles) DrawImages(canvas, paint, tile);
-        return recorder.EndRecording();
+        // The recording holds the pages' pixels themselves, not the window's GPU copies, so that another process can
+        // draw it.
+        var pages = new Dictionary<Texture2D, SKImage>();
+        try
+        {
+            DrawImages(canvas, paint, background, pages);
+            foreach (var tile in tiles) DrawImages(canvas, paint, tile, pages);
+            return recorder.EndRecording();
+        }
+        finally
+        {
+            foreach (var page in pages.Values) page.Dispose();
+        }
     }
 
     /// <summary>How many pictures a recording holds, to tell that the board was found.</summary>
@@ -30,7 +41,7 @@ public static class BenchBoard
         root.GetComponentsInChildren<Image>().Where(i => i.IsActiveAndEnabled && i.Sprite != null &&
                                                          (i.Color * i.Tint).A * CanvasGroup.EffectiveAlpha(i.Node) > 0f);
 
-    private static void DrawImages(SKCanvas canvas, SKPaint paint, Node root)
+    private static void DrawImages(SKCanvas canvas, SKPaint paint, Node root, Dictionary<Texture2D, SKImage> pages)
     {
         foreach (var image in Shown(root))
         {
@@ -44,7 +55,8 @@ public static class BenchBoard
             paint.ColorFilter = filter;
             canvas.SetMatrix(PixelMatrix(image.Node.Transform));
             var r = image.DrawRect;
-            canvas.DrawImage(sprite.Texture.Image, sprite.ImageRect,
+            if (!pages.TryGetValue(sprite.Texture, out var page)) pages[sprite.Texture] = page = sprite.Texture.ToRaster();
+            canvas.DrawImage(page, sprite.ImageRect,
                 new SKRect(r.XMin, -r.YMax, r.XMax, -r.YMin), Sampling, paint);
             paint.ColorFilter = null;
         }

@@ -20,6 +20,7 @@ public sealed unsafe class BenchWindow : IDisposable
         this.window = window;
         this.context = context;
         this.gr = gr;
+        Engine.Drawing.Texture2D.Gpu = gr;
         target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
         surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
     }
@@ -86,6 +87,7 @@ public sealed unsafe class BenchWindow : IDisposable
 
     public void Dispose()
     {
+        if (Engine.Drawing.Texture2D.Gpu == gr) Engine.Drawing.Texture2D.Gpu = null;
         surface.Dispose();
         target.Dispose();
         gr.Dispose();

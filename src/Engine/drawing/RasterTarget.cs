@@ -9,7 +9,8 @@ public static class RasterTarget
     public static SKBitmap Render(int width, int height)
     {
         var bitmap = Prepare(width, height, out var canvas);
-        using (canvas) SceneRenderer.Draw(canvas);
+        using (canvas)
+        using (InOrdinaryMemory()) SceneRenderer.Draw(canvas);
         return bitmap;
     }
 
@@ -18,6 +19,7 @@ public static class RasterTarget
     {
         var bitmap = Prepare(width, height, out var canvas);
         using (canvas)
+        using (InOrdinaryMemory())
         {
             canvas.Clear(Paints.Backdrop);
             SceneRenderer.DrawCanvases(canvas, root.Transform);
@@ -30,6 +32,20 @@ public static class RasterTarget
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);
         data.SaveTo(file);
+    }
+
+    /// <summary>A bitmap cannot draw pictures kept on the window's GPU: while it draws, they are read in ordinary
+    /// memory (and go back to the GPU at the window's next drawing).</summary>
+    private static GpuAside InOrdinaryMemory()
+    {
+        var gpu = Texture2D.Gpu;
+        Texture2D.Gpu = null;
+        return new GpuAside(gpu);
+    }
+
+    private readonly struct GpuAside(GRContext? gpu) : IDisposable
+    {
+        public void Dispose() => Texture2D.Gpu = gpu;
     }
 
     private static SKBitmap Prepare(int width, int height, out SKCanvas canvas)

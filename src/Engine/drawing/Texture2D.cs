@@ -7,7 +7,8 @@ namespace Stillpond.Engine.Drawing;
 /// <remarks>Its size and its sprites' rectangles are always in the picture file's pixels. A picture read from a file
 /// keeps its encoded bytes, and on a screen that shows its pixels at half their size or smaller it is decoded at half
 /// detail: a quarter of the memory, and nothing that the screen could have shown is lost. When the screen grows past
-/// that, the next drawing decodes it whole again. <see cref="ImageScale"/> maps file pixels to the image's.</remarks>
+/// that, the next drawing decodes it whole again. <see cref="ImageScale"/> maps file pixels to the image's. A half
+/// picture is handed to the window's GPU when there is one, and its pixels in ordinary memory are let go.</remarks>
 public sealed class Texture2D : IDisposable
 {
     private static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
@@ -17,6 +18,7 @@ public sealed class Texture2D : IDisposable
     private readonly SKData? encoded;
     private readonly float pixelsPerUnit;
     private SKImage? image;
+    private GRContext? imageGpu;
     private float imageScale = 1f;
     private bool disposed;
 
@@ -41,6 +43,10 @@ public sealed class Texture2D : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>The GPU that the window draws with, set by the host while it has one; null when drawing is done in
+    /// ordinary memory. Pictures kept on a GPU are drawn only by that GPU.</summary>
+    public static GRContext? Gpu { get; set; }
 
     /// <summary>Width in the picture file's pixels, whatever detail the image is held at.</summary>
     public int Width { get; }
@@ -97,6 +103,23 @@ public sealed class Texture2D : IDisposable
         return screenPixelsPerUnit / pixelsPerUnit <= 0.5f ? 0.5f : 1f;
     }
 
+    /// <summary>The picture's pixels in ordinary memory at its current detail, for drawing somewhere other than the
+    /// window (a recorded picture, a file); the caller disposes it.</summary>
+    public SKImage ToRaster()
+    {
+        if (encoded == null)
+        {
+            using var copy = SKBitmap.FromImage(Image);
+            return SKImage.FromBitmap(copy);
+        }
+        var scale = ImageScale;
+        using var bitmap = SKBitmap.Decode(encoded) ?? throw new InvalidDataException($"picture '{Name}' no longer decodes");
+        bitmap.SetImmutable();
+        if (scale >= 1f) return SKImage.FromBitmap(bitmap);
+        using var whole = SKImage.FromBitmap(bitmap);
+        return Halve(whole);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
@@ -109,12 +132,16 @@ public sealed class Texture2D : IDisposable
     private void Refresh()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (encoded != null && DetailFor(pixelsPerUnit) is var wanted && wanted != imageScale) Redecode(wanted);
+        if (encoded == null) return;
+        var wanted = DetailFor(pixelsPerUnit);
+        if (wanted != imageScale || imageGpu != null && imageGpu != Gpu) Redecode(wanted);
     }
 
     private void Redecode(float scale)
     {
         SKImage next;
+        GRContext? gpu = null;
+        // A whole picture stays encoded: Skia decodes it when it first draws it, and keeps only its texture.
         if (scale >= 1f) next = SKImage.FromEncodedData(encoded!);
         else
         {
@@ -123,9 +150,16 @@ public sealed class Texture2D : IDisposable
             bitmap.SetImmutable();
             using var whole = SKImage.FromBitmap(bitmap);
             next = Halve(whole);
+            if (Gpu is { } window && next.ToTextureImage(window) is { } onGpu)
+            {
+                next.Dispose();
+                next = onGpu;
+                gpu = window;
+            }
         }
         image?.Dispose();
         image = next;
+        imageGpu = gpu;
         imageScale = scale;
     }
 

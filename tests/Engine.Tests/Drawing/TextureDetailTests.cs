@@ -46,6 +46,10 @@ public class TextureDetailTests
             using var half = SKBitmap.FromImage(texture.Image);
             Assert.Equal(Centre, half.GetPixel(14, 14));
             Assert.Equal(Frame, half.GetPixel(4, 4));
+            // A copy in ordinary memory, as a recording takes it, is the same picture.
+            using var copy = texture.ToRaster();
+            using var copied = SKBitmap.FromImage(copy);
+            Assert.Equal(half.Pixels, copied.Pixels);
         }
         using (new UiFixture(1080, 1920))
         {
