@@ -170,9 +170,7 @@ public sealed class Game : IDisposable
     public void Screenshot(string path, int width = 0, int height = 0)
     {
         if (width > 0 && height > 0) Screen.Set(width, height);
-        Scene.Layout.Run();
-        using var bitmap = new SKBitmap(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap)) SceneRenderer.Draw(canvas);
+        using var bitmap = RasterTarget.Render(Screen.Width, Screen.Height);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

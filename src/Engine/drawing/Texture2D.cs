@@ -5,10 +5,11 @@ namespace Stillpond.Engine.Drawing;
 
 /// <summary>A decoded picture in memory, usually an atlas page.</summary>
 /// <remarks>Its size and its sprites' rectangles are always in the picture file's pixels. A picture read from a file
-/// keeps its encoded bytes, and on a screen that shows its pixels at half their size or smaller it is decoded at half
-/// detail: a quarter of the memory, and nothing that the screen could have shown is lost. When the screen grows past
-/// that, the next drawing decodes it whole again. <see cref="ImageScale"/> maps file pixels to the image's. A half
-/// picture is handed to the window's GPU when there is one, and its pixels in ordinary memory are let go.</remarks>
+/// keeps its encoded bytes, and on a screen that shows its pixels at about half their size or smaller it is decoded
+/// at half detail: a quarter of the memory, for nothing the eye could tell (see <see cref="DetailFor"/>). When the
+/// screen grows past that, the next drawing decodes it whole again. <see cref="ImageScale"/> maps file pixels to the
+/// image's. A half picture is handed to the window's GPU when there is one, and its pixels in ordinary memory are let
+/// go.</remarks>
 public sealed class Texture2D : IDisposable
 {
     private static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
@@ -18,7 +19,7 @@ public sealed class Texture2D : IDisposable
     private readonly SKData? encoded;
     private readonly float pixelsPerUnit;
     private SKImage? image;
-    private GRContext? imageGpu;
+    private GRContext? madeFor;
     private float imageScale = 1f;
     private bool disposed;
 
@@ -89,7 +90,9 @@ public sealed class Texture2D : IDisposable
     }
 
     /// <summary>The detail a picture of that many pixels per canvas unit is held at on the current screen: half when
-    /// the screen shows two of its pixels or more in each of its own, otherwise whole.</summary>
+    /// the screen shows its pixels at 0.55 of their size or less, otherwise whole. At half size nothing is lost; the
+    /// tenth beyond it takes in the window a 1080-line desktop opens with (about 0.5), where the half picture is
+    /// stretched by a hundredth, and at 0.55 by a tenth, which the eye does not tell at that size.</summary>
     public static float DetailFor(float pixelsPerUnit)
     {
         var screen = (Screen.Width, Screen.Height);
@@ -100,7 +103,7 @@ public sealed class Texture2D : IDisposable
             var worldHeight = 2 * Canvas.OrthographicSizeFor(canvas, screen.Width, screen.Height);
             screenPixelsPerUnit = screen.Height / (worldHeight * Canvas.UnitsPerWorldUnit);
         }
-        return screenPixelsPerUnit / pixelsPerUnit <= 0.5f ? 0.5f : 1f;
+        return screenPixelsPerUnit / pixelsPerUnit <= 0.55f ? 0.5f : 1f;
     }
 
     /// <summary>The picture's pixels in ordinary memory at its current detail, for drawing somewhere other than the
@@ -125,22 +128,22 @@ public sealed class Texture2D : IDisposable
         if (disposed) return;
         disposed = true;
         image?.Dispose();
-        image = null;
         encoded?.Dispose();
     }
 
     private void Refresh()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (encoded == null) return;
+        // A released texture is not decoded again: whatever still shows it draws nothing.
+        if (disposed || encoded == null) return;
         var wanted = DetailFor(pixelsPerUnit);
-        if (wanted != imageScale || imageGpu != null && imageGpu != Gpu) Redecode(wanted);
+        // A half picture lives on the window's GPU when there is one, and in ordinary memory when there is none.
+        if (wanted != imageScale || wanted < 1f && madeFor != Gpu) Redecode(wanted);
     }
 
     private void Redecode(float scale)
     {
         SKImage next;
-        GRContext? gpu = null;
+        var gpu = Gpu;
         // A whole picture stays encoded: Skia decodes it when it first draws it, and keeps only its texture.
         if (scale >= 1f) next = SKImage.FromEncodedData(encoded!);
         else
@@ -150,16 +153,16 @@ public sealed class Texture2D : IDisposable
             bitmap.SetImmutable();
             using var whole = SKImage.FromBitmap(bitmap);
             next = Halve(whole);
-            if (Gpu is { } window && next.ToTextureImage(window) is { } onGpu)
+            // Should the GPU refuse it, the picture stays in ordinary memory, and is not offered again.
+            if (gpu != null && next.ToTextureImage(gpu) is { } onGpu)
             {
                 next.Dispose();
                 next = onGpu;
-                gpu = window;
             }
         }
         image?.Dispose();
         image = next;
-        imageGpu = gpu;
+        madeFor = gpu;
         imageScale = scale;
     }
 

@@ -23,7 +23,7 @@ public class Image : Graphic, ILayoutElement
     private SKColor solid;
     private SKImage? tile;
     private Sprite? tileSprite;
-    private float tileScale;
+    private SKImage? tileSource;
     private SKLattice lattice;
     private bool hasLattice;
     private float latticeScale;
@@ -194,9 +194,9 @@ public class Image : Graphic, ILayoutElement
         }
         var image = sprite.Texture.Image;
         var detail = sprite.Texture.ImageScale;
-        // The texture may have changed its detail since the lattice or the tile was cut for it.
-        if (hasLattice && latticeScale != detail) BuildLattice();
-        if (tile != null && tileScale != detail) BuildTile();
+        // The texture may have changed its detail, or its home, since the lattice or the tile was cut from it.
+        if (type == ImageType.Sliced && sprite.HasBorder && latticeScale != detail) BuildLattice();
+        if (type == ImageType.Tiled && tileSource != image) BuildTile();
         switch (type)
         {
             case ImageType.Sliced when hasLattice:
@@ -263,9 +263,14 @@ public class Image : Graphic, ILayoutElement
         hasLattice = true;
         return;
 
-        int Down(float v) => (int)MathF.Floor(v * k + 0.001f);
-        int Up(float v) => (int)MathF.Ceiling(v * k - 0.001f);
+        int Down(float v) => Image.Down(v, k);
+        int Up(float v) => Image.Up(v, k);
     }
+
+    /// <summary>A texture position in the image's pixels, rounded down or up past a hair's rounding error.</summary>
+    private static int Down(float v, float k) => (int)MathF.Floor(v * k + 0.001f);
+
+    private static int Up(float v, float k) => (int)MathF.Ceiling(v * k - 0.001f);
 
     private void BuildTile()
     {
@@ -274,17 +279,19 @@ public class Image : Graphic, ILayoutElement
             tile?.Dispose();
             tile = null;
             tileSprite = null;
+            tileSource = null;
             return;
         }
         var image = sprite.Texture.Image;
-        var k = sprite.Texture.ImageScale;
-        if (tile != null && tileSprite == sprite && tileScale == k) return;
+        if (tile != null && tileSprite == sprite && tileSource == image) return;
         tile?.Dispose();
+        var k = sprite.Texture.ImageScale;
         var r = sprite.PixelRect;
-        tile = image.Subset(new SKRectI((int)MathF.Round(r.X * k), (int)MathF.Round(r.Y * k),
-            (int)MathF.Round((r.X + r.Width) * k), (int)MathF.Round((r.Y + r.Height) * k)));
+        var cut = new SKRectI(Down(r.X, k), Down(r.Y, k), Up(r.X + r.Width, k), Up(r.Y + r.Height, k));
+        // A picture on the GPU is cut there.
+        tile = image.IsTextureBacked && Texture2D.Gpu is { } gpu ? image.Subset(gpu, cut) : image.Subset(cut);
         tileSprite = sprite;
-        tileScale = k;
+        tileSource = image;
     }
 
     private void BuildFillPath()
@@ -384,6 +391,7 @@ public class Image : Graphic, ILayoutElement
         gradient = null;
         tile = null;
         tileSprite = null;
+        tileSource = null;
         SetVerticesDirty();
     }
 

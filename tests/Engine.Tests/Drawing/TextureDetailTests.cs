@@ -100,4 +100,45 @@ public class TextureDetailTests
         // would move whole edges.
         Assert.True(worst <= 4, $"largest channel difference {worst}");
     }
+
+    [Theory]
+    [InlineData(ImageType.Sliced)]
+    [InlineData(ImageType.Tiled)]
+    public void AnImageFirstDrawnWholeIsCutAgainWhenTheWindowShrinks(ImageType type)
+    {
+        using var bmp = Page();
+        using var texture = Texture2D.Decode("page", Png(bmp))!;
+        var border = type == ImageType.Sliced ? new Vector4(8, 8, 8, 8) : Vector4.Zero;
+        using var ui = new UiFixture(1080, 1920);
+        Image Add()
+        {
+            var img = ui.Add("image", Vector2.Zero, new Vector2(480, 240)).AddComponent<Image>();
+            img.Sprite = new Sprite("panel", texture, new Rect(6, 6, 48, 48), border);
+            img.Type = type;
+            return img;
+        }
+        var early = Add();
+        ui.Render().Dispose();
+        Assert.Equal(1f, texture.ImageScale);
+        using var shrunk = RasterTarget.Render(ui.Root, 540, 960);
+        Node.DestroyImmediate(early.Node);
+        Add();
+        using var fresh = RasterTarget.Render(ui.Root, 540, 960);
+        Assert.Equal(0.5f, texture.ImageScale);
+        Assert.Equal(fresh.Pixels, shrunk.Pixels);
+    }
+
+    [Fact]
+    public void AReleasedPageDrawsNothingAndDoesNotThrow()
+    {
+        using var bmp = Page();
+        var texture = Texture2D.Decode("page", Png(bmp))!;
+        using var ui = new UiFixture(540, 960);
+        var img = ui.Add("image", Vector2.Zero, new Vector2(48, 48)).AddComponent<Image>();
+        img.Sprite = new Sprite("panel", texture, new Rect(6, 6, 48, 48));
+        ui.Render().Dispose();
+        texture.Dispose();
+        using var after = ui.Render();
+        Assert.NotEqual(Centre, ui.At(after, Vector2.Zero));
+    }
 }
