@@ -138,33 +138,12 @@ public sealed class Game : IDisposable
 
     public void Tap(Node node) => TapAt(ScreenCentre(node));
 
-    public void TapAt(Vector2 screen)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Down, screen));
-        Frame();
-        Input.Queue(new PointerEvent(PointerEventKind.Up, screen));
-        Frame();
-    }
+    public void TapAt(Vector2 screen) => Gestures.Tap(Frame, screen);
 
     /// <summary>Drags from one screen point to another over some frames, then lets go.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Down, from));
-        Frame();
-        for (var i = 1; i <= frames; i++)
-        {
-            Input.Queue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(from, to, (float)i / frames)));
-            Frame();
-        }
-        Input.Queue(new PointerEvent(PointerEventKind.Up, to));
-        Frame();
-    }
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Gestures.Drag(Frame, from, to, frames);
 
-    public void Wheel(Vector2 at, float delta)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Wheel, at, new Vector2(0, delta)));
-        Frame();
-    }
+    public void Wheel(Vector2 at, float delta) => Gestures.Wheel(Frame, at, delta);
 
     /// <summary>Draws the current screen into a PNG file.</summary>
     public void Screenshot(string path, int width = 0, int height = 0)

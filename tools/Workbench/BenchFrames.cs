@@ -91,33 +91,14 @@ public sealed class BenchFrames(Game game, BenchWindow? window)
     /// <summary>A finger's tap on the node's middle: press, a frame, release, a frame.</summary>
     public void Tap(Node node) => TapAt(game.ScreenCentre(node));
 
-    public void TapAt(Vector2 at)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Down, at));
-        Frame();
-        Input.Queue(new PointerEvent(PointerEventKind.Up, at));
-        Frame();
-    }
+    public void TapAt(Vector2 at) => Gestures.Tap(Step, at);
 
     /// <summary>A finger drawn across the screen over some frames, then lifted.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Down, from));
-        Frame();
-        for (var i = 1; i <= steps; i++)
-        {
-            Input.Queue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(from, to, (float)i / steps)));
-            Frame();
-        }
-        Input.Queue(new PointerEvent(PointerEventKind.Up, to));
-        Frame();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps) => Gestures.Drag(Step, from, to, steps);
 
-    public void Wheel(Vector2 at, float delta)
-    {
-        Input.Queue(new PointerEvent(PointerEventKind.Wheel, at, new Vector2(0, delta)));
-        Frame();
-    }
+    public void Wheel(Vector2 at, float delta) => Gestures.Wheel(Step, at, delta);
+
+    private void Step() => Frame();
 
     /// <summary>One frame of the bare loop in the same window: the backdrop, the recorded picture, the GPU's work.</summary>
     public double Bare(SKPicture picture)
