@@ -407,12 +407,12 @@ public static class Bench
     private static bool Launched =>
         Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>() is { Progress.IsShown: false };
 
-    /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with the battle pass's
-    /// first lessons behind the player.</summary>
-    internal static void GoHome(Game game, int level)
+    /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with hearts to spare
+    /// and the battle pass's hand-off and first-opening lessons behind the player; <paramref name="arrange"/> may set
+    /// the balloon pass up before home opens.</summary>
+    internal static void GoHome(Game game, int level, Action<BalloonPassActivity>? arrange = null)
     {
-        Launch();
-        game.WaitUntil(() => Launched, 30, "the launch");
+        Launch(game);
         if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
         {
             game.WaitUntil(() => Control.Status == GameStatus.Playing, 10, "level 1");
@@ -423,9 +423,17 @@ public static class Bench
         foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);
         GlobalMgr.ActivityMgr.RefreshActivityState();
         game.Frames(3);
+        if (arrange != null && GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { } pass) arrange(pass);
         var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
         game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
         game.Seconds(2);
+    }
+
+    /// <summary>Launches the game and waits until its launch bar is gone.</summary>
+    internal static void Launch(Game game)
+    {
+        Launch();
+        game.WaitUntil(() => Launched, 30, "the launch");
     }
 
     /// <summary>Launches the game as the real program does. On the real clock the game compiles its code ahead on a

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillpond.Device;
 using Stillpond.Engine;
 using Stillpond.Engine.UI;
+using Stillpond.Harness;
 using ZFramework.HotFix;
 
 namespace Stillpond.Workbench;
@@ -143,15 +144,7 @@ public sealed class BenchPlayer(BenchFrames frames)
     public static Vector2? Centre(Node node)
     {
         if ((EventSystem.CameraFor(node) ?? Camera.Main) is not { } camera) return null;
-        Vector3 world;
-        if (node.RectTransform is { } rt)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            world = (corners[0] + corners[2]) / 2;
-        }
-        else world = node.Transform.Position;
-        var p = camera.WorldToScreenPoint(world);
+        var p = camera.WorldToScreenPoint(Game.WorldCentre(node));
         if (p.X < 0 || p.Y < 0 || p.X >= Screen.Width || p.Y >= Screen.Height) return null;
         return new Vector2(p.X, p.Y);
     }

@@ -70,7 +70,7 @@ public static class LiveScreens
     /// <summary>Level 1 as a new player first meets it: the board dealt and the first-tap lesson pointing.</summary>
     public static bool FirstLesson(Game game)
     {
-        Launch(game);
+        Bench.Launch(game);
         game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1");
         game.WaitUntil(() => UIGuideView.I is { IsActive: true }, 10, "the first lesson");
         return true;
@@ -146,41 +146,10 @@ public static class LiveScreens
             .ThenByDescending(t => free.Count(f => f.TileTypeId == t.TileTypeId)).First();
     }
 
-    private static void Launch(Game game)
-    {
-        ApplicationMainEntry.Create();
-        game.WaitUntil(() => Scene.Find(ApplicationMainEntry.HotFixEntryName)?.GetComponent<ApplicationHotFixEntry>()
-            is { Progress.IsShown: false }, 30, "the launch");
-    }
-
-    private static readonly string[] PassLessons = ["10030", "10031", "10032", "10033", "10034"];
-
-    /// <summary>Launches a fresh install, which deals level 1, then goes home at the given level with hearts to spare,
-    /// the events stepped to that level and whatever the home queue opened on the way put away.</summary>
+    /// <summary>Home at the level, with whatever the home queue opened on the way put away.</summary>
     private static void GoHome(Game game, int level, Action<BalloonPassActivity>? arrange = null)
     {
-        Launch(game);
-        if (UIWindowManager.Instance.GetWindow(UIWindowId.UITileGameWindow) != null)
-        {
-            game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "level 1");
-            // Level 1's first-tap lesson is left for later, as closing the level would.
-            if (UIGuideView.I is { IsActive: true } guide) guide.Dismiss(guide.RunningId);
-        }
-        DB.User.Level = level;
-        DB.HeartData.CurrentHeart = 5;
-        // The pictures show the screens as a player who has met the battle pass sees them: its hand-off and its
-        // first-opening lessons are behind them.
-        foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);
-        GlobalMgr.ActivityMgr.RefreshActivityState();
-        game.Frames(3);
-        if (arrange != null && GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>() is { } pass) arrange(pass);
-        var home = UIWindowManager.Instance.OpenWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow, ["complete"])!;
-        game.WaitUntil(() => home.Activation is { IsCompleted: true }, 12, "the home screen");
-        game.Seconds(2);
-        for (var i = 0; i < 8 && UIDialogManager.Instance.CurrentView is { IsClosed: false } open; i++)
-        {
-            UIDialogManager.Instance.Close(open, DialogAniType.None);
-            game.Seconds(0.5);
-        }
+        Bench.GoHome(game, level, arrange);
+        Bench.CloseAll(() => game.Seconds(0.5));
     }
 }

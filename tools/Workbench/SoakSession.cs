@@ -251,8 +251,8 @@ public sealed class SoakSession
     private void OtherStep()
     {
         var roll = random.Next(100);
-        if (roll < 40 && TappableButtons() is { Count: > 0 } buttons) TapNode(buttons[random.Next(buttons.Count)].Node);
-        else if (roll < 45 && TappableButtons() is { Count: > 0 } again)
+        if (roll < 40 && BenchPlayer.TappableButtons() is { Count: > 0 } buttons) TapNode(buttons[random.Next(buttons.Count)].Node);
+        else if (roll < 45 && BenchPlayer.TappableButtons() is { Count: > 0 } again)
         {
             // A double tap on whatever is there: a buy button asked twice, a dialog closed twice.
             var node = again[random.Next(again.Count)].Node;
@@ -277,7 +277,7 @@ public sealed class SoakSession
             else TapAt(RandomPoint());
             return;
         }
-        var buttons = TappableButtons();
+        var buttons = BenchPlayer.TappableButtons();
         Node? Named(string name) => buttons.FirstOrDefault(b => b.Node.Name == name)?.Node;
         Node? answer;
         if (SheetUp)
@@ -316,7 +316,7 @@ public sealed class SoakSession
     private void FollowPlan()
     {
         var name = plan.Dequeue();
-        var button = TappableButtons().FirstOrDefault(b => b.Node.Name == name);
+        var button = BenchPlayer.TappableButtons().FirstOrDefault(b => b.Node.Name == name);
         if (button == null)
         {
             plan.Clear();
@@ -369,12 +369,12 @@ public sealed class SoakSession
         }
         if (GuideUp)
         {
-            var any = TappableButtons().Where(b => b.Node.Name != "BtnSkip").ToList();
+            var any = BenchPlayer.TappableButtons().Where(b => b.Node.Name != "BtnSkip").ToList();
             if (any.Count > 0) TapNode(any[random.Next(any.Count)].Node);
             Frames(30);
             return;
         }
-        var buttons = TappableButtons();
+        var buttons = BenchPlayer.TappableButtons();
         var forward = buttons.Where(b => Array.IndexOf(Forward, b.Node.Name) >= 0)
             .OrderBy(b => Array.IndexOf(Forward, b.Node.Name)).ToList();
         if (forward.Count > 0 && random.Next(10) < 7) TapNode(forward[0].Node);
@@ -527,7 +527,7 @@ public sealed class SoakSession
         return $"window {CurrentWindow}, dialog {UIDialogManager.Instance.CurrentView?.GetType().Name ?? "none"}, " +
                $"status {c.Status}, level {DB.User?.Level}, hearts {HeartDataModel.Instance.HeartCount}, " +
                $"coins {DB.User?.GetItemNum(Constant.ItemID.Coin)}, buttons to tap: " +
-               string.Join(", ", TappableButtons().Select(b => b.Node.Name));
+               string.Join(", ", BenchPlayer.TappableButtons().Select(b => b.Node.Name));
     }
 
     private static UITileGameWindow? ScreenWindow() =>
@@ -558,30 +558,9 @@ public sealed class SoakSession
 
     private static Node NodeOf(Tile tile) => ((UITileView)tile.UIRoot!).Root!;
 
-    /// <summary>Active, interactable buttons that a tap on their middle really reaches.</summary>
-    private static List<Button> TappableButtons()
-    {
-        var list = new List<Button>();
-        foreach (var b in Scene.FindAll<Button>())
-        {
-            if (!b.Enabled || !b.IsInteractable() || Centre(b.Node) is not { } at) continue;
-            if (EventSystem.FindHandler<IPointerClickHandler>(EventSystem.Raycast(at)) == b.Node) list.Add(b);
-        }
-        return list;
-    }
-
-    /// <summary>The middle of a node on the screen, through the camera that draws it; null when off screen.</summary>
-    private static Vector2? Centre(Node node)
-    {
-        if ((EventSystem.CameraFor(node) ?? Camera.Main) is not { } camera) return null;
-        var p = camera.WorldToScreenPoint(Game.WorldCentre(node));
-        if (p.X < 0 || p.Y < 0 || p.X >= Screen.Width || p.Y >= Screen.Height) return null;
-        return new Vector2(p.X, p.Y);
-    }
-
     private void TapNode(Node node)
     {
-        if (Centre(node) is { } at) TapAt(at);
+        if (BenchPlayer.Centre(node) is { } at) TapAt(at);
         else Frames(1);
     }
 
@@ -594,7 +573,7 @@ public sealed class SoakSession
     /// <summary>Presses and lets go within one frame: the fastest a finger can tap.</summary>
     private void QuickTap(Node node)
     {
-        if (Centre(node) is not { } at) return;
+        if (BenchPlayer.Centre(node) is not { } at) return;
         Input.Queue(new PointerEvent(PointerEventKind.Down, at));
         Input.Queue(new PointerEvent(PointerEventKind.Up, at));
         Frames(1);
