@@ -33,6 +33,7 @@ public class SavedRecordsTests
         "User.isPayUser", "User.lastPushNoAdsTime", "User.lastPayTime", "User.setupAppVer", "User.userGrayLabel",
         "User.cacheStar", "User.failTimes", "User.freeReviveTimes", "User.dynamicCount",
         "User.interstitialOpenNoAdsCount", "User.gamePlayInterstitialCount", "User.pushBundleLevelCount",
+        "User.winStarsOwed", "User.winRewardLevelOwed",
     ];
 
     private static IEnumerable<string> Balloon(string group)
@@ -47,7 +48,7 @@ public class SavedRecordsTests
     [Fact]
     public void TheRecordsHaveExactlyTheKnownKeysInReadingOrder()
     {
-        Assert.Equal(116, Keys.Length);
+        Assert.Equal(118, Keys.Length);
         Sandbox.Run(static _ =>
         {
             DB.Init();

@@ -35,6 +35,8 @@ public class IUser
     protected Dictionary<int, int> interstitialOpenNoAdsCount = new();
     protected int gamePlayInterstitialCount;
     protected Dictionary<int, int> pushBundleLevelCount = new();
+    protected int winStarsOwed;
+    protected int winRewardLevelOwed;
 
     public IUser()
     {
@@ -69,6 +71,12 @@ public class IUser
     public virtual int GamePlayInterstitialCount { get => gamePlayInterstitialCount; set => Ass.Save(nameof(gamePlayInterstitialCount), gamePlayInterstitialCount = value); }
     public virtual Dictionary<int, int> PushBundleLevelCount { get => pushBundleLevelCount; set => Ass.Save(nameof(pushBundleLevelCount), pushBundleLevelCount = value); }
     public virtual void SetPushBundleLevelCount(int key, int value) => Ass.SaveEntry(nameof(pushBundleLevelCount), key, pushBundleLevelCount[key] = value);
+
+    /// <summary>Stars a won level has not paid yet (0: none); see <see cref="WonLevelReward"/>.</summary>
+    public virtual int WinStarsOwed { get => winStarsOwed; set => Ass.Save(nameof(winStarsOwed), winStarsOwed = value); }
+
+    /// <summary>The level whose table rewards are not paid yet (0: none); see <see cref="WonLevelReward"/>.</summary>
+    public virtual int WinRewardLevelOwed { get => winRewardLevelOwed; set => Ass.Save(nameof(winRewardLevelOwed), winRewardLevelOwed = value); }
 
     /// <summary>Puts every stored field back to its default in memory; nothing is written.</summary>
     public void InitData() => RecordDefaults.Reset(this);

@@ -17,6 +17,8 @@ public static class GlobalMgr
     public static void Init()
     {
         Install();
+        // A win whose settlement never came (the program ended during its splash) is paid now.
+        WonLevelReward.Pay();
         PlayerTimeMgr = new PlayerTimeMgr { EnableTickDay = true };
         PlayerTimeMgr.SetUp();
         ActivityMgr = new ActivityMgr();

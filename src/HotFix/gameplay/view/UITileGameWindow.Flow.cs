@@ -159,15 +159,15 @@ public sealed partial class UITileGameWindow
         TrackLogic.LevelVictory();
         _taskCancelToken = 0;
         HandGoldTilesToBalloonPass();
+        // What the win owes is saved with the level's advance, in this frame, so that a kill during the splash
+        // loses nothing; the settlement pays it.
+        var stars = ConfigMgr.Instance.cfgTConstant.LevelWinBaseLotusNum * (IsBalloonDoubling ? 2 : 1);
+        WonLevelReward.Owe(DB.User.Level - 1, stars);
         var logo = UIDialogView.Create<UILogoView>();
         logo.Push(null);
         logo.Show(DialogAniType.None);
         await logo.AwaitShowEnd();
         await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, DB.User.Level - 1, null);
-        var stars = ConfigMgr.Instance.cfgTConstant.LevelWinBaseLotusNum * (IsBalloonDoubling ? 2 : 1);
-        DB.User.CacheStar += stars;
-        // The banked count alone reaches no counter: the stars are also granted as the item the star box reads.
-        DB.User.AddItem(Constant.ItemID.Star, stars, DB.User.Level - 1, ItemPlacement.game_star);
         _animator?.Play(WinState);
         UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
         if (_animator != null) _animator.Enabled = false;

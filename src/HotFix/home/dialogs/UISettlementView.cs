@@ -67,7 +67,9 @@ public sealed class UISettlementView : UIDialogView
         if (!_opened) _isNextLevel = !CheckReturnHome();
         GlobalMgr.ActivityMgr.RefreshActivityState();
         var constant = ConfigMgr.Instance.cfgTConstant;
-        var stars = constant.LevelWinBaseLotusNum * (BalloonPass is { IsDoubleCollect: true } ? 2 : 1);
+        // The stars the win earned, as owed at the win; the rule again once they are paid.
+        var stars = WonLevelReward.IsOwed ? WonLevelReward.StarsOwed
+            : constant.LevelWinBaseLotusNum * (BalloonPass is { IsDoubleCollect: true } ? 2 : 1);
         if (_uiTxtStart != null) _uiTxtStart.Text = "+" + stars.ToString(CultureInfo.InvariantCulture);
         var level = DB.User.Level;
         if (_uiTxtPlay != null)
@@ -95,26 +97,25 @@ public sealed class UISettlementView : UIDialogView
 
     private static BalloonPassActivity? BalloonPass => GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>();
 
-    /// <summary>Shows the rewards of the level just won, granting them the first time only.</summary>
+    /// <summary>Shows the rewards of the level just won and, the first time only, pays what the win owes.</summary>
     public void RefreshCoin()
     {
         if (_rewards == null) return;
-        var row = ConfigMgr.Instance.GetDictConfig<TLevel>((DB.User.Level - 1).ToString(CultureInfo.InvariantCulture));
-        if (row == null) return;
+        if (!_rewardsGranted) WonLevelReward.Pay();
+        _rewardsGranted = true;
+        var level = DB.User.Level - 1;
+        if (ConfigMgr.Instance.GetDictConfig<TLevel>(level.ToString(CultureInfo.InvariantCulture)) == null) return;
         var cells = _rewards.Transform;
         for (var i = 0; i < cells.ChildCount; i++) cells.GetChild(i).Node.SetActive(false);
-        var rewards = row.Rewards ?? [];
         var shown = 0;
-        foreach (var pair in rewards)
+        foreach (var (id, count) in WonLevelReward.Rewards(level))
         {
-            if (pair is not [var rawId, var count, ..]) continue;
-            var id = (Constant.ItemID)rawId;
-            var item = ConfigMgr.Instance.GetDictConfig<TItemList>(rawId.ToString(CultureInfo.InvariantCulture));
-            if (item == null || shown >= cells.ChildCount)
+            if (shown >= cells.ChildCount)
             {
-                Logger.LogError("UISettlementView: level reward " + rawId + " has no item row or no cell");
+                Logger.LogError("UISettlementView: level reward " + id + " has no cell");
                 continue;
             }
+            var item = ConfigMgr.Instance.GetDictConfig<TItemList>(((int)id).ToString(CultureInfo.InvariantCulture))!;
             var cell = cells.GetChild(shown++).Node;
             if (cell.Transform.Find("Image")?.Node.GetComponent<Image>() is { } image)
                 image.Sprite = item.ID == (int)Constant.ItemID.Coin
@@ -125,9 +126,7 @@ public sealed class UISettlementView : UIDialogView
                     ? ItemUtils.FormatNumber(id, count)
                     : count.ToString(CultureInfo.InvariantCulture);
             cell.SetActive(true);
-            if (!_rewardsGranted) DB.User.AddItem(id, count, DB.User.Level, ItemPlacement.level_victory);
         }
-        _rewardsGranted = true;
         // The balloons were taken by the pass when the level was won; the cell only shows them.
         if (BalloonPass is { LevelTempAdd: > 0 } pass && shown < cells.ChildCount)
         {

@@ -13,6 +13,7 @@ public class SettlementTests
         {
             DialogRig.Launch(game);
             DB.User.Level = 8; // level 7 was just won
+            WonLevelReward.Owe(7, 2);
             var coins = DialogRig.Coins;
             var heard = DialogRig.Record("UISettlementView.uiSettlementNextLevel", "UITopBannerView.EVENT_ITEM_UPDATE");
             var settlement = UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
@@ -72,6 +73,7 @@ public class SettlementTests
             var hints = DB.User.GetItemNum(Constant.ItemID.Hint);
 
             DB.User.Level = 4;
+            WonLevelReward.Owe(3, 2);
             var two = UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
             Assert.Equal("1.5h", two.Find<Stillpond.Engine.UI.UIText>("Root/Content/Rewards/Cell0/Text")!.Text);
             Assert.Equal("2", two.Find<Stillpond.Engine.UI.UIText>("Root/Content/Rewards/Cell1/Text")!.Text);
