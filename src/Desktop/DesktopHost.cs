@@ -67,9 +67,9 @@ internal static unsafe class DesktopHost
         Host.Seed(unchecked((int)TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds()));
         Application.PackagedDataPath = Path.Combine(AppContext.BaseDirectory, "content");
         Application.PersistentDataPath = Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
             "Stillpond");
-        Directory.CreateDirectory(Application.PersistentDataPath);
+        // The save makes its folder; one that cannot be made (a read-only disk) is told to the player, not fatal.
         LogSinks.InstallDefault();
         DeviceServices.Install(new DeviceOptions { UseSystemBrowser = true, WatchNetwork = true });
         ComponentRegistry.Register(typeof(ZFramework.Core.Logger).Assembly);

@@ -23,7 +23,15 @@ public sealed class FileLogSink : IDisposable
         var dir = System.IO.Path.GetDirectoryName(path) ?? "";
         rolledPath = System.IO.Path.Combine(dir,
             System.IO.Path.GetFileNameWithoutExtension(path) + ".1" + System.IO.Path.GetExtension(path));
-        Directory.CreateDirectory(dir.Length == 0 ? "." : dir);
+        try
+        {
+            Directory.CreateDirectory(dir.Length == 0 ? "." : dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made (a read-only disk) loses the file log, not the program: each line that
+            // cannot be written is dropped by the log.
+        }
     }
 
     public string Path => path;

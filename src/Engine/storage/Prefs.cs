@@ -14,6 +14,13 @@ public static class Prefs
     // Keys changed since the last commit: the new value, or null for a deletion.
     private static readonly Dictionary<string, object?> Dirty = new(StringComparer.Ordinal);
 
+    /// <summary>How long a save that cannot be written is left alone before the next try to reach it.</summary>
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
+    // SQLite's codes for a file that is not a database or is damaged inside.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
     private static bool clearAll;
     private static bool opened;
     private static bool failing;
@@ -21,18 +28,32 @@ public static class Prefs
     private static FileStream? lockFile;
     private static SqliteConnection? db;
 
-    /// <summary>Whether the store is backed by a database file (false before opening, without a data folder, or
-    /// when another copy of the game holds the save).</summary>
+    // Whether the values in memory may be written over the file once it can be written: false when a save file was
+    // there but could not be read, so that a fresh game never replaces it.
+    private static bool mayReconnect;
+    private static DateTimeOffset nextReconnect;
+
+    /// <summary>Whether the store is backed by a database file (false before opening, without a data folder, while
+    /// the save cannot be written, or when another copy of the game holds the save).</summary>
     public static bool IsPersistent => db != null;
 
     /// <summary>Whether writes are waiting for the next commit, for instance after a failed one.</summary>
     public static bool HasPendingWrites => clearAll || Dirty.Count > 0;
 
+    /// <summary>Whether progress cannot be saved right now: the save has a folder, but the disk is full or refuses
+    /// writes. What is played stays in memory and reaches the file as soon as it can be written again.</summary>
+    public static bool CannotSave => folder != null && (db == null || failing);
+
+    /// <summary>Raised when the save stops being written, once each time it goes from written to not written.</summary>
+    public static event Action? SavingStopped;
+
     /// <summary>Opens the save in <see cref="Application.PersistentDataPath"/>. Answers false when another copy of
     /// the game holds the save; the store then keeps values in memory only, and the host should say so and exit.</summary>
     public static bool Open() => Open(Application.PersistentDataPath);
 
-    /// <summary>Opens the save in the given folder (a fresh folder starts an empty save).</summary>
+    /// <summary>Opens the save in the given folder (a fresh folder starts an empty save). A folder that cannot be
+    /// made or written is no second copy: the save is read as it stands and play goes on, with
+    /// <see cref="CannotSave"/> set, until it can be written.</summary>
     public static bool Open(string dataFolder)
     {
         Close();
@@ -43,19 +64,40 @@ public static class Prefs
             return true;
         }
         folder = dataFolder;
-        Directory.CreateDirectory(dataFolder);
-        if (!TakeLock(dataFolder)) return false;
+        mayReconnect = true;
+        nextReconnect = Host.Clock.GetUtcNow() + RetryInterval;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StopSaving($"cannot make the save's folder: {e.Message}");
+            return true;
+        }
+        switch (TakeLock(dataFolder, out var why))
+        {
+            case SaveLockResult.HeldByAnother:
+                Log.Error("prefs: the save is in use by another copy of the game");
+                folder = null;
+                return false;
+            case SaveLockResult.CannotWrite:
+                ReadWithoutWriting();
+                StopSaving($"cannot lock the save: {why}");
+                return true;
+        }
         try
         {
             db = Connect(out var loaded);
             foreach (var (k, v) in loaded) Values[k] = v;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // The save cannot be opened at all (for instance a folder we may not write): play on in memory.
-            Log.Error($"prefs: cannot open the save, keeping it in memory: {e.Message}");
+            // A full disk or a file we may not write: the save as it stands is still the player's progress.
             db?.Dispose();
             db = null;
+            ReadWithoutWriting();
+            StopSaving($"cannot open the save for writing: {e.Message}");
         }
         return true;
     }
@@ -63,7 +105,9 @@ public static class Prefs
     /// <summary>Commits what is pending and lets go of the save and its lock.</summary>
     public static void Close()
     {
-        if (db != null) CommitFrame();
+        // Quitting is one more chance for a save that could not be written to take what was played.
+        if (db == null && folder != null) nextReconnect = DateTimeOffset.MinValue;
+        if (opened) CommitFrame();
         db?.Dispose();
         db = null;
         lockFile?.Dispose();
@@ -74,6 +118,7 @@ public static class Prefs
         failing = false;
         opened = false;
         folder = null;
+        mayReconnect = false;
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -117,14 +162,22 @@ public static class Prefs
         if (!HasPendingWrites) return;
         if (db == null)
         {
-            // Nothing to write to: memory is the whole save.
-            Dirty.Clear();
-            clearAll = false;
-            return;
+            if (folder != null)
+            {
+                // The save could not be written so far: keep the writes until it can.
+                if (!TryReconnect()) return;
+            }
+            else
+            {
+                // Nothing to write to: memory is the whole save.
+                Dirty.Clear();
+                clearAll = false;
+                return;
+            }
         }
         try
         {
-            using (var tx = db.BeginTransaction())
+            using (var tx = db!.BeginTransaction())
             {
                 if (clearAll) Execute(db, tx, "DELETE FROM prefs");
                 using var upsert = db.CreateCommand();
@@ -166,8 +219,90 @@ public static class Prefs
         {
             // Disk full, read-only folder or a busy file: keep the writes and try again next frame, quietly after
             // the first report so that a full disk does not fill the log as well.
-            if (!failing) Log.Error($"prefs: cannot write the save, will retry: {e.Message}");
+            if (!failing) StopSaving($"cannot write the save, will retry: {e.Message}");
             failing = true;
+        }
+    }
+
+    /// <summary>Reports once that the save is not being written, to the log and to whoever tells the player.</summary>
+    private static void StopSaving(string why)
+    {
+        if (failing) return;
+        Log.Error("prefs: " + why);
+        failing = true;
+        SavingStopped?.Invoke();
+    }
+
+    /// <summary>Tries again, now and then, to open a save that could not be written; true once it is open.</summary>
+    private static bool TryReconnect()
+    {
+        if (!mayReconnect) return false;
+        var now = Host.Clock.GetUtcNow();
+        if (now < nextReconnect) return false;
+        nextReconnect = now + RetryInterval;
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            if (lockFile == null)
+            {
+                var result = TakeLock(folder!, out _);
+                if (result == SaveLockResult.HeldByAnother)
+                {
+                    // Another copy took the save meanwhile: ours must never write over it.
+                    Log.Error("prefs: another copy of the game now holds the save; this one's progress is not saved");
+                    mayReconnect = false;
+                }
+                if (result != SaveLockResult.Taken) return false;
+            }
+            // The values in memory are the save: those read at the start with everything played since. What the file
+            // holds is what they were read from, so only the pending writes go to it.
+            db = Connect(out _);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            db?.Dispose();
+            db = null;
+            return false;
+        }
+    }
+
+    /// <summary>Reads the save as it stands without changing it, for a folder that refuses writes. A save that cannot
+    /// be read at all is left alone for good (never replaced by this run); a damaged one is set aside once the
+    /// folder can be written, as at any start.</summary>
+    private static void ReadWithoutWriting()
+    {
+        var path = Path.Combine(folder!, FileName);
+        if (!File.Exists(path)) return;
+        // A save in WAL mode needs its shared-memory file; on a full or read-only disk that may not be makeable, and
+        // the file alone, read as unchanging, then still holds every committed frame up to its last checkpoint.
+        foreach (var immutable in new[] { false, true })
+        {
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = immutable ? "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : path,
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                c.Open();
+                foreach (var (k, v) in ReadRows(c)) Values[k] = v;
+                return;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                Log.Error($"prefs: the save is damaged ({e.Message}); it is set aside when it can be written");
+                return;
+            }
+            catch (SqliteException e) when (immutable)
+            {
+                Log.Error($"prefs: cannot read the save, it is left as it is and this run is not saved: {e.Message}");
+                mayReconnect = false;
+            }
+            catch (SqliteException)
+            {
+            }
         }
     }
 
@@ -190,24 +325,41 @@ public static class Prefs
         if (!opened) Open();
     }
 
-    private static bool TakeLock(string dataFolder)
+    private static SaveLockResult TakeLock(string dataFolder, out string why)
     {
+        var path = Path.Combine(dataFolder, LockFileName);
+        why = "";
         try
         {
-            lockFile = new FileStream(Path.Combine(dataFolder, LockFileName), FileMode.OpenOrCreate,
-                FileAccess.ReadWrite, FileShare.None);
-            return true;
+            lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return SaveLockResult.Taken;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+        }
+        // The same error comes from a lock held by another copy and from a disk that refuses writes; a look at the
+        // file that shares it with readers tells them apart, since only a holder of the lock refuses that too.
+        try
+        {
+            using var look = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return SaveLockResult.CannotWrite;
+        }
+        catch (FileNotFoundException)
+        {
+            return SaveLockResult.CannotWrite;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return SaveLockResult.CannotWrite;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return SaveLockResult.CannotWrite;
         }
         catch (IOException)
         {
-            Log.Error("prefs: the save is in use by another copy of the game");
-            return false;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            // A folder we may not write in is no second copy; the save will run from memory.
-            Log.Error($"prefs: cannot lock the save: {e.Message}");
-            return true;
+            return SaveLockResult.HeldByAnother;
         }
     }
 
@@ -217,7 +369,7 @@ public static class Prefs
         {
             return ConnectOnce(out loaded);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             var aside = SetAside();
             Log.Error($"prefs: the save was damaged ({e.Message}); kept it as {Path.GetFileName(aside)} and " +
@@ -246,20 +398,10 @@ public static class Prefs
             {
                 check.CommandText = "PRAGMA quick_check";
                 var answer = check.ExecuteScalar() as string;
-                if (answer != "ok") throw new SqliteException($"integrity check: {answer}", 11);
+                if (answer != "ok") throw new SqliteException($"integrity check: {answer}", SqliteCorrupt);
             }
             Execute(c, null, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value)");
-            loaded = new List<(string, object)>();
-            using var read = c.CreateCommand();
-            read.CommandText = "SELECT key, value FROM prefs";
-            using var r = read.ExecuteReader();
-            while (r.Read())
-            {
-                object value = r.GetFieldType(1) == typeof(long) ? (int)r.GetInt64(1)
-                    : r.GetFieldType(1) == typeof(double) ? (float)r.GetDouble(1)
-                    : r.IsDBNull(1) ? "" : r.GetString(1);
-                loaded.Add((r.GetString(0), value));
-            }
+            loaded = ReadRows(c);
             return c;
         }
         catch
@@ -267,6 +409,22 @@ public static class Prefs
             c.Dispose();
             throw;
         }
+    }
+
+    private static List<(string, object)> ReadRows(SqliteConnection c)
+    {
+        var rows = new List<(string, object)>();
+        using var read = c.CreateCommand();
+        read.CommandText = "SELECT key, value FROM prefs";
+        using var r = read.ExecuteReader();
+        while (r.Read())
+        {
+            object value = r.GetFieldType(1) == typeof(long) ? (int)r.GetInt64(1)
+                : r.GetFieldType(1) == typeof(double) ? (float)r.GetDouble(1)
+                : r.IsDBNull(1) ? "" : r.GetString(1);
+            rows.Add((r.GetString(0), value));
+        }
+        return rows;
     }
 
     private static string SetAside()

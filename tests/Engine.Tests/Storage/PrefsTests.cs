@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 using Stillpond.Engine.Storage;
+using Stillpond.Harness;
 
 namespace Stillpond.Engine.Tests.Storage;
 
@@ -12,9 +14,14 @@ public sealed class PrefsTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> errors = new();
     private readonly Action<LogLevel, string> sink;
+    private readonly TimeProvider clockBefore = Host.Clock;
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2027, 3, 1, 9, 0, 0, TimeSpan.Zero));
+    private int stopped;
 
     public PrefsTests()
     {
+        Host.Clock = clock;
+        Prefs.SavingStopped += CountStop;
         sink = (level, text) =>
         {
             if (level == LogLevel.Error) lock (errors) errors.Add(text);
@@ -25,8 +32,52 @@ public sealed class PrefsTests : IDisposable
     public void Dispose()
     {
         Prefs.Close();
+        Prefs.SavingStopped -= CountStop;
+        Host.Clock = clockBefore;
         Log.RemoveSink(sink);
-        Directory.Delete(dir, true);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private void CountStop() => stopped++;
+
+    /// <summary>Saves a level and some coins in the folder and lets go of it, as a finished run does.</summary>
+    private static void SaveAGame(string folder)
+    {
+        Assert.True(Prefs.Open(folder));
+        Prefs.SetInt("User.level", 12);
+        Prefs.SetString("User.items", "{\"Coin\":200}");
+        Prefs.Close();
+    }
+
+    /// <summary>A later run that reads the game, plays a level while nothing can be written and sees the disk come
+    /// back: what was played reaches the file, which never lost the game it held.</summary>
+    private void PlayOnWhileTheDiskRefuses(string folder, Action refuse, Action giveBack)
+    {
+        refuse();
+        Assert.True(Prefs.Open(folder), "a disk that refuses writes is no second copy of the game");
+        Assert.Equal(12, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":200}", Prefs.GetString("User.items"));
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Prefs.SetInt("User.level", 13 + frame);
+            Prefs.CommitFrame();
+            clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        Assert.True(Prefs.CannotSave);
+        Assert.True(Prefs.HasPendingWrites);
+        Assert.Equal(1, stopped);
+        Assert.Single(errors);
+
+        giveBack();
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Assert.False(Prefs.CannotSave);
+        Assert.False(Prefs.HasPendingWrites);
+        Prefs.Close();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(17, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":200}", Prefs.GetString("User.items"));
+        Assert.Empty(Directory.GetFiles(folder, Prefs.FileName + ".damaged-*"));
     }
 
     private List<(string key, object value)> OnDisk()
@@ -157,5 +208,66 @@ public sealed class PrefsTests : IDisposable
         Assert.True(Prefs.Open(dir));
         Assert.True(Prefs.IsPersistent);
         Assert.False(Prefs.HasKey("level"));
+    }
+
+    [ScratchDiskFact]
+    public void AFullDiskAtTheStartKeepsTheSaveAndWritesWhatWasPlayedOnceThereIsRoom()
+    {
+        using var disk = new ScratchDisk(512);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        SaveAGame(folder);
+        PlayOnWhileTheDiskRefuses(folder, disk.Fill, disk.Empty);
+    }
+
+    [ScratchDiskFact]
+    public void AReadOnlyDataFolderIsReadAndWrittenOnceItCanBe()
+    {
+        using var disk = new ScratchDisk(512);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        SaveAGame(folder);
+        PlayOnWhileTheDiskRefuses(folder, () => disk.SetReadOnly(true), () => disk.SetReadOnly(false));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeStartsAGameThatIsSavedOnceItCanBe()
+    {
+        // A file where the folder's parent should be refuses the folder whoever runs the game, root or not.
+        Directory.CreateDirectory(dir);
+        var parent = Path.Combine(dir, "parent");
+        File.WriteAllText(parent, "");
+        var folder = Path.Combine(parent, "Stillpond");
+
+        Assert.True(Prefs.Open(folder));
+        Assert.True(Prefs.CannotSave);
+        Prefs.SetInt("User.level", 2);
+        Prefs.CommitFrame();
+        Assert.True(Prefs.HasPendingWrites);
+        Assert.Equal(1, stopped);
+
+        File.Delete(parent);
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Assert.False(Prefs.CannotSave);
+        Prefs.Close();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(2, Prefs.GetInt("User.level"));
+    }
+
+    [ScratchDiskFact]
+    public void NoDataFolderUnderAReadOnlyParentIsNoCrashAndNoSecondCopy()
+    {
+        using var disk = new ScratchDisk(512);
+        disk.SetReadOnly(true);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        Assert.True(Prefs.Open(folder));
+        Assert.True(Prefs.CannotSave);
+        Prefs.SetInt("User.level", 2);
+        Prefs.CommitFrame();
+
+        disk.SetReadOnly(false);
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Assert.False(Prefs.CannotSave);
+        Assert.Equal("2", SaveReader.ReadAll(Path.Combine(folder, Prefs.FileName))["User.level"]);
     }
 }
