@@ -8,7 +8,8 @@ namespace Stillpond.Harness;
 /// writes there).</summary>
 public sealed class ScratchDisk : IDisposable
 {
-    private const string FillerName = "filler.bin";
+    /// <summary>The file that fills the disk, in its top folder.</summary>
+    public const string FillerName = "filler.bin";
     private const int FillChunkBytes = 4096;
 
     private static readonly Lazy<string?> Unavailable = new(Probe);

@@ -131,5 +131,6 @@ public sealed class ApplicationHotFixEntry : Behaviour
         else await UIWindowManager.Instance.OpenAsyncWindow<UITileHomeWindow>(UIWindowId.UITileHomeWindow);
         banner.Root?.SetActive(true);
         _progress.Finish();
+        SaveTroubleNotice.Watch();
     }
 }
