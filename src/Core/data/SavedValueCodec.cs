@@ -49,11 +49,32 @@ internal static class SavedValueCodec
     }
 
     /// <summary>The stored value of a key as the field's type; false when the key is absent or its value cannot be
-    /// read as that type (a stored null for a collection counts as unreadable, so the field keeps its default).</summary>
+    /// read as that type. A stored value that cannot be read is an error: it is logged and kept aside under
+    /// "key.damaged-N" before anything can write the key again; of a list or dictionary cut short, the entries
+    /// before the cut are read (a stored null for a collection counts as unreadable, so the field keeps its
+    /// default).</summary>
     public static bool TryRead(string key, Type type, out object? value)
     {
         value = null;
         if (!Prefs.HasKey(key)) return false;
+        if (TryDecode(key, type, out value)) return true;
+        // A collection written as null is the writer's own choice, not damage.
+        if (IsCollection(type) && Prefs.GetString(key, "") == "null") return false;
+        var aside = Prefs.SetAside(key);
+        var text = Prefs.GetString(key, "");
+        if (IsCollection(type) && TrySalvage(text, type, out value))
+        {
+            Logger.LogError($"saved value {key} is damaged; kept it as {aside} and read the entries before the damage");
+            return true;
+        }
+        Logger.LogError($"saved value {key} cannot be read as {type.Name}; kept it as {aside}, the field keeps its default");
+        value = null;
+        return false;
+    }
+
+    private static bool TryDecode(string key, Type type, out object? value)
+    {
+        value = null;
         try
         {
             if (type == typeof(int) || type == typeof(bool))
@@ -76,6 +97,30 @@ internal static class SavedValueCodec
         {
             return false;
         }
+    }
+
+    private static bool IsCollection(Type type) => type.IsGenericType &&
+        (type.GetGenericTypeDefinition() == typeof(Dictionary<,>) || type.GetGenericTypeDefinition() == typeof(List<>));
+
+    /// <summary>Reads the whole entries of a JSON object or array that was cut short: each entry the writer finished
+    /// is followed by a comma, so the text up to the last comma, closed, holds exactly those.</summary>
+    private static bool TrySalvage(string text, Type type, out object? value)
+    {
+        value = null;
+        var close = text.StartsWith('{') ? "}" : text.StartsWith('[') ? "]" : null;
+        if (close == null) return false;
+        for (var cut = text.LastIndexOf(','); cut > 0; cut = text.LastIndexOf(',', cut - 1))
+        {
+            try
+            {
+                value = JsonSerializer.Deserialize(text[..cut] + close, type);
+                if (value != null) return true;
+            }
+            catch (JsonException)
+            {
+            }
+        }
+        return false;
     }
 
     // A key that holds a value of another kind answers the default it is given; asking with two defaults tells such

@@ -153,6 +153,22 @@ public static class Prefs
         clearAll = true;
     }
 
+    /// <summary>Copies the value of a key, whatever its kind, under the first free "key.damaged-N", so that a value the
+    /// game cannot read is kept when the key is written again; answers that key (the one already holding the same value, if any), or null when the key is absent.</summary>
+    public static string? SetAside(string key)
+    {
+        if (Read(key) is not { } value) return null;
+        var n = 1;
+        for (; Read($"{key}.damaged-{n}") is { } kept; n++)
+        {
+            // The same value met again (nothing has written the key since) is kept once.
+            if (kept.Equals(value)) return $"{key}.damaged-{n}";
+        }
+        var aside = $"{key}.damaged-{n}";
+        Write(aside, value);
+        return aside;
+    }
+
     /// <summary>Commits the pending writes now rather than at the end of the frame.</summary>
     public static void Save() => CommitFrame();
 

@@ -174,8 +174,10 @@ public class SavedRecordsTests
         });
     }
 
+    private const string CutShortItems = "{\"Coin\":200,\"Hint\":3,\"Und";
+
     [Fact]
-    public void UnreadableStoredValuesLeaveTheDefaultsAndTheNextSetterRepairsThem()
+    public void AStoredValueThatCannotBeReadIsLoggedAndKeptAsideNeverSilentlyReplaced()
     {
         var folder = Sandbox.NewDataDirectory();
         try
@@ -183,7 +185,7 @@ public class SavedRecordsTests
             Sandbox.Run(static _ =>
             {
                 Prefs.SetInt("User.noAds", 2);
-                Prefs.SetString("User.items", "{\"Coin\":2");
+                Prefs.SetString("User.items", CutShortItems);
                 Prefs.SetString("Guide.data", "null");
                 Prefs.SetString("User.showReviewList", "null");
                 Prefs.SetString("HeartData.lastFreeAddHeartTime", "soon");
@@ -191,18 +193,38 @@ public class SavedRecordsTests
                 Prefs.SetString("User.setupAppVer", "null");
                 DataFixture.End();
             }, folder);
-            Sandbox.Run(static _ =>
+            Sandbox.Run(static game =>
             {
+                game.ExpectError("saved value");
                 DB.Init();
+                // Read as the rules say, nothing damaged: a bool of 2, collections written as null, a string "null".
                 Assert.False(DB.User.NoAds);
-                Assert.Empty(DB.User.Items);
                 Assert.NotNull(DB.Guide.Data);
                 Assert.Equal(0, DB.User.ShowReviewList.Count);
+                Assert.Equal("null", DB.User.SetupAppVer);
+                // Damaged: each logged once and kept aside; the items cut short keep the entries before the cut.
+                Assert.Equal(3, game.Errors.Count);
+                Assert.Equal(new Dictionary<string, int> { ["Coin"] = 200, ["Hint"] = 3 }, DB.User.Items);
                 Assert.Equal(-1L, DB.HeartData.LastFreeAddHeartTime);
                 Assert.Equal(1, DB.User.Level);
-                Assert.Equal("null", DB.User.SetupAppVer);
-                DB.User.SetItems("Coin", 5);
-                Assert.Equal("{\"Coin\":5}", Prefs.GetString("User.items"));
+                Assert.Equal(CutShortItems, Prefs.GetString("User.items.damaged-1"));
+                Assert.Equal("soon", Prefs.GetString("HeartData.lastFreeAddHeartTime.damaged-1"));
+                Assert.Equal("3", Prefs.GetString("User.level.damaged-1"));
+
+                DB.User.SetItems("Coin", 205);
+                Assert.Equal("{\"Coin\":205,\"Hint\":3}", Prefs.GetString("User.items"));
+                Assert.Equal(CutShortItems, Prefs.GetString("User.items.damaged-1"));
+                DataFixture.End();
+            }, folder);
+            Sandbox.Run(static game =>
+            {
+                game.ExpectError("saved value");
+                DB.Init();
+                // The mended items read cleanly; a value still damaged is met again and kept aside once only.
+                Assert.Equal(205, DB.User.GetItemNum(Constant.ItemID.Coin));
+                Assert.Equal(2, game.Errors.Count);
+                Assert.Equal(CutShortItems, Prefs.GetString("User.items.damaged-1"));
+                Assert.False(Prefs.HasKey("User.level.damaged-2"));
             }, folder);
         }
         finally
