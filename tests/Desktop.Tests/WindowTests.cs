@@ -158,8 +158,9 @@ public class WindowTests
         }
     }
 
-    internal static string RunUnderXvfb(string output, string? script = null, TimeSpan? budget = null)
+    internal static string RunUnderXvfb(string output, string? script = null, TimeSpan? budget = null, string? home = null)
     {
+        home ??= Path.Combine(output, "home");
         var scriptPath = Path.Combine(output, "run.sh");
         File.WriteAllText(scriptPath, script ?? Script);
         var start = new ProcessStartInfo("xvfb-run")
@@ -172,8 +173,8 @@ public class WindowTests
             {
                 ["APP_DLL"] = FindProgram(),
                 ["OUT"] = output,
-                ["HOME"] = Path.Combine(output, "home"),
-                ["XDG_DATA_HOME"] = Path.Combine(output, "home", ".local", "share"),
+                ["HOME"] = home,
+                ["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share"),
             },
         };
         using var process = Process.Start(start)!;
