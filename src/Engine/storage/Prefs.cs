@@ -154,7 +154,8 @@ public static class Prefs
     }
 
     /// <summary>Copies the value of a key, whatever its kind, under the first free "key.damaged-N", so that a value the
-    /// game cannot read is kept when the key is written again; answers that key (the one already holding the same value, if any), or null when the key is absent.</summary>
+    /// game cannot read is kept when the key is written again; answers that key (the one already holding the same
+    /// value, if any), or null when the key is absent.</summary>
     public static string? SetAside(string key)
     {
         if (Read(key) is not { } value) return null;
@@ -254,7 +255,8 @@ public static class Prefs
     {
         if (!mayReconnect) return false;
         var now = Host.Clock.GetUtcNow();
-        if (now < nextReconnect) return false;
+        // A clock set back leaves no try waiting longer than one interval.
+        if (now < nextReconnect && nextReconnect - now <= RetryInterval) return false;
         nextReconnect = now + RetryInterval;
         try
         {
@@ -298,7 +300,7 @@ public static class Prefs
             {
                 using var c = new SqliteConnection(new SqliteConnectionStringBuilder
                 {
-                    DataSource = immutable ? "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : path,
+                    DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
                     Mode = SqliteOpenMode.ReadOnly,
                     Pooling = false,
                 }.ToString());
