@@ -65,6 +65,12 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
         return AssetBundleConst.StreamingABPath + "/" + name;
     }
 
+    /// <summary>Whether the loader would take anything from the downloaded copy: its list and manifest, or one of
+    /// its bundles.</summary>
+    internal bool UsesDownloadedCopy =>
+        UseDownloadedCopy || _persistentVersion > _streamingVersion || _persistentStructDic.Keys.ToList().Any(n =>
+            GetAssetBundlePath(n)?.StartsWith(AssetBundleConst.PersistentABPath, StringComparison.Ordinal) == true);
+
     private bool UseDownloadedCopy =>
         _streamingVersion < _persistentVersion && _persistentStructDic.ContainsKey(AssetBundleConst.AssetsDirectory);
 
