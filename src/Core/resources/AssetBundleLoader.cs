@@ -45,12 +45,7 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         return await StartupLoad(useStreaming: true);
     }
 
-    public async Task<bool> LoadStreamingAssetBundle()
-    {
-        if (await StartupLoad(useStreaming: true)) return true;
-        ContentDamage.Report(AssetBundleConst.AssetsDirectory, "the packaged manifest does not open");
-        return false;
-    }
+    public Task<bool> LoadStreamingAssetBundle() => StartupLoad(useStreaming: true);
 
     private async Task<bool> StartupLoad(bool useStreaming)
     {
@@ -129,6 +124,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         bundle?.Unload(false);
         if (manifest == null)
         {
+            if (file == AssetBundleConst.StreamingManifestFile)
+                ContentDamage.Report(AssetBundleConst.AssetsDirectory, "the packaged manifest does not open");
             // A manifest that does not open or does not read is treated alike: the downloaded copy cannot be trusted.
             CleanPersistentFile();
             return false;
