@@ -5,8 +5,9 @@ using Stillpond.Engine.Tasks;
 namespace ZFramework.Core;
 
 /// <summary>One content download run: compares the server's version with the local one and fetches every changed
-/// bundle into the downloaded copy, then the server's bundle list and, last, its version file. A run holds the
-/// start for <see cref="TimeLimit"/> at most, however the server behaves; then the game starts on what it has.</summary>
+/// bundle into the downloaded copy, then the server's bundle list and, last, its version file. The runs of one start
+/// hold it for <see cref="TimeLimit"/> at most in all, however the server behaves; then the game starts on what it
+/// has.</summary>
 public sealed class DownloadMgr : Singleton<DownloadMgr>
 {
     /// <summary>The longest a run may keep the player waiting, in all of its requests and attempts together.</summary>
@@ -43,7 +44,8 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         _finishedThisRun = new HashSet<string>(StringComparer.Ordinal);
         _remoteListMd5 = "";
         _recordsUnwritten = false;
-        _deadline = Host.Clock.GetUtcNow() + TimeLimit;
+        // One budget for the whole start: a retry of the step after a failed load gets only what is left of it.
+        if (_deadline == default) _deadline = Host.Clock.GetUtcNow() + TimeLimit;
         Report(DownloadStatus.Initialize);
         _remoteUrl = remoteRoot + "/" + AssetBundleConst.Platform + "/" + Application.Version + "/";
     }
