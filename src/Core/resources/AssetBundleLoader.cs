@@ -41,7 +41,7 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
                         version.PersistentVersion + " is dropped: " + problem +
                         "; this start uses the packaged content and the next one asks the server again");
         CleanPersistentFile();
-        await version.LoadVersion();
+        version.ForgetDownloadedCopy();
         return await StartupLoad(useStreaming: true);
     }
 
@@ -281,11 +281,19 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         }
     }
 
-    /// <summary>Deletes the downloaded copy, bundles and both info files.</summary>
+    /// <summary>Deletes the downloaded copy, bundles and both info files. A folder that will not go is logged: the
+    /// copy is read through again at the next start and is refused there once more, so nobody is held up by it.</summary>
     public void CleanPersistentFile()
     {
         var dir = AssetBundleConst.PersistentDataPath;
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError("AssetBundleLoader.CleanPersistentFile() => the downloaded copy cannot be deleted: " + e.Message);
+        }
     }
 
     /// <summary>Tells the player about a listed bundle that did not open, or opened with entries left out.</summary>

@@ -86,6 +86,14 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
 
     public Task<byte[]?> GetStreamingAsestBundleInfoFileData() => ReadFileBytes(AssetBundleConst.StreamingAbAssetFile);
 
+    /// <summary>Drops the downloaded copy's version and records for the rest of this run, so that no bundle is
+    /// taken from it, whether or not its files could be deleted.</summary>
+    internal void ForgetDownloadedCopy()
+    {
+        _persistentVersion = 0;
+        _persistentStructDic = new Dictionary<string, GameAbInfo>(StringComparer.Ordinal);
+    }
+
     /// <summary>Takes a downloaded bundle's new record, for bundles the downloaded list already holds.</summary>
     public void UpdatePersistentAbInfo(GameAbInfo remote)
     {

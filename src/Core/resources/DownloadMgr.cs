@@ -96,7 +96,7 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         }
         _remoteListMd5 = MD5Util.MD5(bytes);
         await DownloadFiles(remote, 0, Attempts);
-        if (_recordsUnwritten) AssetBundleVersion.Instance.WritePersistentVertionFile();
+        if (_recordsUnwritten) WriteRecords();
         await AssetBundleVersion.Instance.ReloadVersion();
         Report(DownloadStatus.Finish);
     }
@@ -171,7 +171,7 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                     if (++writeCnt >= WriteEvery)
                     {
                         writeCnt = 0;
-                        AssetBundleVersion.Instance.WritePersistentVertionFile();
+                        WriteRecords();
                         _recordsUnwritten = false;
                     }
                     repeat = Attempts;
@@ -213,6 +213,21 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                         downloader.error + "]");
         Report(DownloadStatus.ErrorFile);
         return false;
+    }
+
+    /// <summary>Writes the downloaded list; a full or read-only disk is logged and the run goes on, since the
+    /// version file, written last, decides what counts as current and a bundle whose record stays old is fetched
+    /// again next time.</summary>
+    private static void WriteRecords()
+    {
+        try
+        {
+            AssetBundleVersion.Instance.WritePersistentVertionFile();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError("DownloadMgr.WriteRecords() => the downloaded list cannot be written: " + e.Message);
+        }
     }
 
     /// <summary>Whole seconds left of the run's time, rounded up, so that an attempt's time-out never runs past it
