@@ -94,6 +94,12 @@ public class BrokenPatchTests
         Assert.Equal(PatchFixture.PackagedText, PatchDownloadTests.TextOf(patch));
         Assert.Equal(1, AssetBundleVersion.Instance.LastestAssetVersion);
         Assert.Equal([DownloadStatus.Error, DownloadStatus.Finish], RecordingListener.Statuses().TakeLast(2));
+
+        // A second run in the same start, as after a failed load, has nothing left of the budget and asks nothing.
+        var asked = server.Requests.Count;
+        patch.RunAssetSteps(server.Root, secondsPerFrame: 0.05);
+        Assert.Equal(asked, server.Requests.Count);
+        Assert.Equal(PatchFixture.PackagedText, PatchDownloadTests.TextOf(patch));
     });
 
     public static TheoryData<string> OverPromises => new() { "a 1000 MB bundle", "more bytes than listed", "a version past sane" };
