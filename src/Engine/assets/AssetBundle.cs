@@ -10,7 +10,7 @@ public sealed class AssetBundle
 
     private readonly AssetStore store;
 
-    private AssetBundle(string name, string source, Unpacked read)
+    private AssetBundle(string name, string source, UnpackedBundle read)
     {
         var entries = read.Entries;
         Name = name;
@@ -112,14 +112,14 @@ public sealed class AssetBundle
         lock (Open) return Open.FirstOrDefault(b => b.Source == full);
     }
 
-    private static AssetBundle Register(string path, Unpacked read, string? name = null)
+    private static AssetBundle Register(string path, UnpackedBundle read, string? name = null)
     {
         var bundle = new AssetBundle(name ?? System.IO.Path.GetFileName(path), name == null ? System.IO.Path.GetFullPath(path) : "memory:" + name, read);
         lock (Open) Open.Add(bundle);
         return bundle;
     }
 
-    private static Unpacked? Read(string path)
+    private static UnpackedBundle? Read(string path)
     {
         // Unpacked straight from the file: the archive is never held whole beside its entries.
         FileStream file;
@@ -172,14 +172,14 @@ public sealed class AssetBundle
         return stream.ReadByte() == -1;
     }
 
-    private static Unpacked? Unpack(byte[] zip, string label) =>
+    private static UnpackedBundle? Unpack(byte[] zip, string label) =>
         Unpack(new MemoryStream(zip, writable: false), label);
 
     /// <summary>Reads every entry into memory, so damage is found now rather than at some later load. An entry that
     /// does not read whole, or whose checksum fails, is left out and named in the log: the others still serve, so
     /// one damaged file costs that file and not the whole bundle. An archive that does not open gives null.</summary>
-    private static Unpacked? Unpack(Stream zip, string label) =>
-        Walk(zip, label, keep: true, out _, out var damaged) is { } entries ? new Unpacked(entries, damaged) : null;
+    private static UnpackedBundle? Unpack(Stream zip, string label) =>
+        Walk(zip, label, keep: true, out _, out var damaged) is { } entries ? new UnpackedBundle(entries, damaged) : null;
 
     /// <summary>Reads a bundle file through without keeping it: the content paths of its intact entries and those of
     /// its damaged ones; null, with the reason, when the file does not open as a bundle.</summary>
@@ -260,7 +260,4 @@ public sealed class AssetBundle
             return null;
         }
     }
-
-    /// <summary>The entries of an opened archive and the paths of those left out as damaged.</summary>
-    private sealed record Unpacked(List<KeyValuePair<string, byte[]>> Entries, List<string> Damaged);
 }
