@@ -136,9 +136,21 @@ public abstract class UIBaseView : IDisposable
         return this;
     }
 
+    /// <summary>A part the view may do without: null when the template lacks it.</summary>
     public Node? Find(string path) => RectTransform?.Find(path)?.Node;
 
     public T? Find<T>(string path) where T : class => Find(path)?.GetComponent<T>();
+
+    /// <summary>A part the view cannot work without: a template that lacks it fails the binding with an error that
+    /// names the view and the path, instead of leaving a hole that shows later as a dead button or a blank text.</summary>
+    public Node Need(string path) => Find(path) ?? throw new MissingViewPartException(GetType().Name, path, null);
+
+    public T Need<T>(string path) where T : class =>
+        Need(path).GetComponent<T>() ?? throw new MissingViewPartException(GetType().Name, path, typeof(T).Name);
+
+    /// <summary>The rectangle of a part the view cannot work without.</summary>
+    public RectTransform NeedRect(string path) =>
+        Need(path).RectTransform ?? throw new MissingViewPartException(GetType().Name, path, nameof(RectTransform));
 
     public T? GetComponent<T>() where T : class => Root?.GetComponent<T>();
 

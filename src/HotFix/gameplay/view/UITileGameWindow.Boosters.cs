@@ -9,7 +9,6 @@ namespace ZFramework.HotFix;
 // The four booster buttons: their faces (locked, count, plus), a press, and buying one with coins when none is held.
 public sealed partial class UITileGameWindow
 {
-    public const string TextIdNothingToDo = "10331";
 
     private static readonly Constant.ItemID[] Boosters =
         [Constant.ItemID.Stack, Constant.ItemID.Undo, Constant.ItemID.Hint, Constant.ItemID.Shuffle];
@@ -132,7 +131,7 @@ public sealed partial class UITileGameWindow
 
     private static bool Refuse()
     {
-        UIToastView.ShowByLanguageId(TextIdNothingToDo);
+        UIToastView.ShowByLanguageId(TextId.NothingToDo);
         return false;
     }
 
