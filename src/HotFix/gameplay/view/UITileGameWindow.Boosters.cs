@@ -38,7 +38,8 @@ public sealed partial class UITileGameWindow
             if (nodes[i] is not { } node) continue;
             var item = Boosters[i];
             _uiItems[item] = node;
-            node.Transform.Find("uiBtn")?.Node.GetComponent<Button>()?.AddClickEvent(this, () =>
+            // Each booster sits under the props bar by its own name, and a booster without its button is dead.
+            Need<Button>($"Content/uiPropsRect/{node.Name}/uiBtn").AddClickEvent(this, () =>
                 OnUseItem(item, item == Constant.ItemID.Shuffle && GuideMgr.Instance.IsExist(GuideId.Shuffle, _gameControl.Level)));
         }
     }
