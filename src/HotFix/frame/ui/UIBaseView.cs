@@ -148,6 +148,10 @@ public abstract class UIBaseView : IDisposable
     public T Need<T>(string path) where T : class =>
         Need(path).GetComponent<T>() ?? throw new MissingViewPartException(GetType().Name, path, typeof(T).Name);
 
+    /// <summary>A component on the view's own root node that the view cannot work without.</summary>
+    public T NeedOnRoot<T>() where T : class =>
+        GetComponent<T>() ?? throw new MissingViewPartException(GetType().Name, Root?.Name ?? "", typeof(T).Name);
+
     /// <summary>The rectangle of a part the view cannot work without.</summary>
     public RectTransform NeedRect(string path) =>
         Need(path).RectTransform ?? throw new MissingViewPartException(GetType().Name, path, nameof(RectTransform));

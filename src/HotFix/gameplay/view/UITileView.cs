@@ -96,7 +96,7 @@ public sealed class UITileView : UIBaseView, ITileView
         var trigger = Root.GetOrAddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerDown, OnHandleEventDown);
         trigger.Add(EventTriggerType.PointerUp, OnHandleEventUp);
-        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        NeedOnRoot<Button>().OnClick.AddListener(OnClick);
     }
 
     public override void OnActive(object[]? args)

@@ -91,7 +91,7 @@ public sealed class UITopBannerView : UIBaseView
     protected override void ParseComponentExt()
     {
         I = this;
-        _uiShop?.GetComponent<Button>()?.AddClickEvent(this,
+        Need<Button>("Content/uiGlobalCoin/uiShop").AddClickEvent(this,
             () => RuntimeUtils.PopShopView(UIShopView.ShopType.Small, Constant.ItemID.Coin, false, true));
     }
 

@@ -24,7 +24,7 @@ public sealed class UITopHeartView : UIBaseView
     private UIText _uiTxtCoolDown = null!;
     private Node _uiUnLimitedFlag = null!;
     private RectTransform _uiIconRect = null!;
-    private Button? _btn;
+    private Button _btn = null!;
     private Node _addFlag = null!;
     private bool _loading;
     private bool _listening;
@@ -77,7 +77,7 @@ public sealed class UITopHeartView : UIBaseView
         _uiTxtCoolDown = Need<UIText>("uiTxtCoolDown");
         _uiUnLimitedFlag = Need("uiIcon/uiUnlimited");
         _uiIconRect = NeedRect("uiIcon");
-        _btn = GetComponent<Button>();
+        _btn = NeedOnRoot<Button>();
         _addFlag = Need("uiBtnAdd");
     }
 

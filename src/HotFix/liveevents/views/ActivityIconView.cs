@@ -25,7 +25,7 @@ public sealed class ActivityIconView : UIBaseView
     private float _lastProgress;
     private uint _cdTimerKey;
 
-    private Button? _uiBtnIcon;
+    private Button _uiBtnIcon = null!;
     private Node _uiCoolDown = null!;
     private UIText _uiTxtCoolDown = null!;
     private Node _uiClaim = null!;
@@ -45,7 +45,7 @@ public sealed class ActivityIconView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiBtnIcon = GetComponent<Button>();
+        _uiBtnIcon = NeedOnRoot<Button>();
         _uiCoolDown = Need("uiCoolDown");
         _uiTxtCoolDown = Need<UIText>("uiCoolDown/uiTxtCoolDown");
         _uiClaim = Need("uiClaim");

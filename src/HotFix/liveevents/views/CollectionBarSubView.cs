@@ -52,7 +52,7 @@ public sealed class CollectionBarSubView : UIBaseView
 
     protected override void ParseComponentExt()
     {
-        GetComponent<Button>()?.AddClickEvent(this, OnClick);
+        NeedOnRoot<Button>().AddClickEvent(this, OnClick);
         foreach (var type in new[] { EActivityType.BalloonPass1, EActivityType.BalloonPass2, EActivityType.BalloonPass3 })
             if (GlobalMgr.ActivityMgr.GetActivity(type) is { } pass)
                 pass.OnStateChanged += RefreshView;
