@@ -38,6 +38,8 @@ public abstract class UIBaseView : IDisposable
         }
     }
 
+    /// <summary>Binds the view to a template instance and runs its parse, register and refresh steps; a part the view
+    /// needs and the instance lacks ends the binding with a <see cref="MissingViewPartException"/>.</summary>
     public UIBaseView? BindView(Node? rootView, object[]? args = null)
     {
         if (rootView == null)

@@ -19,7 +19,7 @@ public sealed class UIRiseUpView : UIDialogView
     private UIText _uiTxtTitle = null!;
     private Node _tips = null!;
     private ScrollRect _scrollView = null!;
-    private readonly Node?[] _rows = new Node?[RowTemplates.Length];
+    private readonly Node[] _rows = new Node[RowTemplates.Length];
     private Node _key = null!;
     private Node _effBalloonBlast = null!;
     private SkeletonPlayer _keyAnim = null!;
@@ -29,7 +29,7 @@ public sealed class UIRiseUpView : UIDialogView
 
     public UIRiseUpView() : base("uiRiseUp") { }
 
-    public IReadOnlyList<Node?> Rows => _rows;
+    public IReadOnlyList<Node> Rows => _rows;
 
     protected override void ParseComponent()
     {
@@ -38,7 +38,7 @@ public sealed class UIRiseUpView : UIDialogView
         _uiTxtTitle = Need<UIText>(Content + "Top/Title/uiTxtTitle");
         _tips = Need(Content + "Top/Tips");
         _scrollView = Need<ScrollRect>(Track.TrimEnd('/'));
-        for (var i = 0; i < RowTemplates.Length; i++) _rows[i] = Find(Track + "Viewport/Content/" + RowTemplates[i]);
+        for (var i = 0; i < RowTemplates.Length; i++) _rows[i] = Need(Track + "Viewport/Content/" + RowTemplates[i]);
         _key = Need(Track + "Viewport/Key");
         _effBalloonBlast = Need(Track + "Viewport/Key/eff_balloon_blast");
         _keyAnim = Need<SkeletonPlayer>(Track + "Viewport/Key/uiKeyAnim");
