@@ -28,6 +28,8 @@ public sealed class UIGuideView : UIDialogView
     ];
 
     private Node _content = null!;
+
+    private Button _maskButton = null!;
     private Button _uiBtnTips = null!;
     private Node _uiDesc = null!;
     private Node _uiTxt = null!;
@@ -64,6 +66,8 @@ public sealed class UIGuideView : UIDialogView
     protected override void ParseComponent()
     {
         I = this;
+        // The overlay's mask is what dims the screen and takes the taps that a step waits for: it cannot be absent.
+        _maskButton = Need<Button>("uiMask");
         _content = Need("Root/Content");
         _uiBtnTips = Need<Button>("Root/Content/uiBtnTips");
         _uiDesc = Need("Root/Content/uiDesc");
@@ -128,7 +132,7 @@ public sealed class UIGuideView : UIDialogView
 
     public void AddOnceClick(Action callback)
     {
-        if (_uiMask?.GetComponent<Button>() is not { } button) return;
+        var button = _maskButton;
         button.OnClick.AddListener(() =>
         {
             callback();
