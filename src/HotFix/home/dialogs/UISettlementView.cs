@@ -19,7 +19,7 @@ public sealed class UISettlementView : UIDialogView
     private const int NextLevelDelayMs = 1300;
     private const int HomeDelayMs = 200;
     private const float SingleRewardScale = 1.2f;
-    private const string BattlePassActivityId = "1052";
+    private static readonly string BattlePassActivityId = ((int)EActivityType.BattlePass).ToString(CultureInfo.InvariantCulture);
     private const string BalloonRewardSprite = "collect_img_Infcube";
 
     private Node _uiStar = null!;
