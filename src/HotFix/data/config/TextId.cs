@@ -22,6 +22,9 @@ public static class TextId
     public const string NothingToDo = "10331";
 
     public const string NoVideoReady = "10345";
+
+    /// <summary>"Progress cannot be saved right now", when the disk is full or refuses writes.</summary>
+    public const string CannotSave = "20901";
     public const string HeartsRefillOverTime = "10122";
     public const string Cancel = "10732";
     public const string Claim = "10493";

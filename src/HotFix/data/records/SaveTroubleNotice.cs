@@ -6,8 +6,6 @@ namespace ZFramework.HotFix;
 /// the save refused at the start or later. Play goes on; what is played is written once the disk takes it again.</summary>
 public static class SaveTroubleNotice
 {
-    public const string TextId = "20901";
-
     private static bool _watching;
     private static bool _told;
 
@@ -28,6 +26,6 @@ public static class SaveTroubleNotice
         Prefs.SavingStopped -= Tell;
         if (_told) return;
         _told = true;
-        UIToastView.ShowByLanguageId(TextId);
+        UIToastView.ShowByLanguageId(TextId.CannotSave);
     }
 }
