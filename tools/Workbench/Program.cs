@@ -6,7 +6,7 @@ namespace Stillpond.Workbench;
 public static class Program
 {
     private const string Usage = "usage: Workbench gallery DIR [SCREEN...] | " + Levels.LevelsCommand.Usage +
-        " | soak SEED MINUTES | kill COUNT [SEED] | bench";
+        " | soak SEED MINUTES [FAULT] | kill COUNT [SEED] | bench";
 
     public static int Main(string[] args)
     {
@@ -15,9 +15,9 @@ public static class Program
             case ["gallery", var dir, .. var only]:
                 return Gallery.Run(dir, only);
             case ["levels", .. var rest]: return Levels.LevelsCommand.Run(rest);
-            case ["soak", var seed, var minutes] when int.TryParse(seed, out var s) &&
+            case ["soak", var seed, var minutes, .. var fault] when int.TryParse(seed, out var s) && fault.Length <= 1 &&
                                                       double.TryParse(minutes, CultureInfo.InvariantCulture, out var m):
-                return Soak.Run(s, m);
+                return Soak.Run(s, m, fault: fault.Length == 1 ? fault[0] : null);
             case ["kill", var count, .. var rest] when int.TryParse(count, out var n) && rest.Length <= 1:
                 return KillCheck.Run(n, rest.Length == 1 && int.TryParse(rest[0], out var k) ? k : 1);
             case ["bench", .. var rest]:
