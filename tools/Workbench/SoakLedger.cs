@@ -15,6 +15,12 @@ public sealed class SoakLedger : IDeviceService
     /// <summary>The placement of a bought product's goods.</summary>
     public const string Shop = "Shop";
 
+    /// <summary>The key the book itself is kept under in the save, beside the counts it sums.</summary>
+    public const string SaveKey = "Soak.ledger";
+
+    /// <summary>The key of the player's level in the save.</summary>
+    public const string SaveLevelKey = "User.level";
+
     /// <summary>The key of the player's item counts in the save.</summary>
     public const string SaveItemsKey = "User.items";
 
@@ -43,6 +49,9 @@ public sealed class SoakLedger : IDeviceService
     /// <summary>Called before every booking, while the game's frame that made the change still runs, so that what
     /// the frame has made owed is booked before the change that pays it.</summary>
     public Action? BeforeBooking { get; set; }
+
+    /// <summary>Called after every booking, in the same frame.</summary>
+    public Action? Booked { get; set; }
 
     public object? Call(string method, object?[] args)
     {
@@ -85,6 +94,16 @@ public sealed class SoakLedger : IDeviceService
         return null;
     }
 
+    /// <summary>Starts the book again from what a save holds: its counts, its level and no debts, for a save that
+    /// play outside the book has changed.</summary>
+    public void Rebase(IReadOnlyDictionary<string, string> save)
+    {
+        Load(null);
+        if (save.TryGetValue(SaveItemsKey, out var json))
+            foreach (var (item, count) in JsonSerializer.Deserialize<Dictionary<string, long>>(json) ?? []) expected[item] = count;
+        KnownLevel = save.TryGetValue(SaveLevelKey, out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : 0;
+    }
+
     /// <summary>The book as text, to carry it over a restart.</summary>
     public string Save() => JsonSerializer.Serialize(new State(expected, owed, KnownLevel, Restored));
 
@@ -121,6 +140,7 @@ public sealed class SoakLedger : IDeviceService
         expected[type] = booked + change;
         Changes++;
         if (name == "get_item") Settle(placement, type, num);
+        Booked?.Invoke();
     }
 
     private void Settle(string placement, string item, long count)

@@ -32,6 +32,10 @@ public sealed class SoakSession
     public const string LaunchedKey = "Stillpond.Soak.Launched";
     public const string WonKey = "Stillpond.Soak.Won";
 
+    /// <summary>The moment a run is killed at, for real and in the middle of a frame: "win", "purchase", "loading" or
+    /// "any"; none for a run that is only ended between frames.</summary>
+    public const string KillKey = "Stillpond.Soak.Kill";
+
     /// <summary>A fault to put into the game, by name, so that a test can see the check that should find it fail.</summary>
     public const string FaultKey = "Stillpond.Soak.Fault";
 
@@ -74,6 +78,9 @@ public sealed class SoakSession
     /// take in one step.</summary>
     private const int NoWinTilesLeft = 12;
 
+    /// <summary>About how long the loading screen stands, in frames: a kill while loading falls inside it.</summary>
+    private const int LoadingFrames = 90;
+
     private readonly Game game;
     private readonly Random random;
     private readonly SoakLedger ledger;
@@ -108,6 +115,8 @@ public sealed class SoakSession
     private bool faultPut;
     private string? staleItems;
     private int startedAgainAt = -2;
+    private string kill = "";
+    private int killAt = -1;
 
     private SoakSession(Game game, Random random, SoakLedger ledger, SoakTables tables, SoakClock clock, int budget,
         string fault, int sinceWin, int wonBefore)
@@ -141,6 +150,15 @@ public sealed class SoakSession
         // A level won in the frame that pays its reward is owed before the payment is booked.
         ledger.BeforeBooking = run.CountWins;
         using var store = new SoakStore(DeviceServices.Store!, ledger, run.tables, () => run.frames);
+        run.kill = AppContext.GetData(KillKey) as string ?? "";
+        if (run.kill.Length > 0) run.ArmKill();
+        store.Delivered = () =>
+        {
+            run.WriteLedger();
+            run.ArmKill("purchase");
+        };
+        // The book goes into the save with the changes it sums, so that a killed run leaves the two agreeing.
+        ledger.Booked = run.WriteLedger;
         string result;
         try
         {
@@ -205,6 +223,7 @@ public sealed class SoakSession
         for (var i = 0; i < count; i++)
         {
             if (fault == "no-win") StartAgainBeforeTheEnd();
+            KillWhenDue();
             game.Frame();
             frames++;
             // The save keeps the item counts it held at the first visit home, whatever the game writes.
@@ -214,6 +233,47 @@ public sealed class SoakSession
                 Prefs.Save();
             }
         }
+    }
+
+    /// <summary>Arms the kill of a run that is to be killed at that moment: on the loading screen at once, at any
+    /// moment somewhere in the run, at a win or a purchase 0.1 to 0.9 s after it.</summary>
+    private void ArmKill(string moment = "")
+    {
+        if (killAt >= 0 || moment.Length > 0 && moment != kill) return;
+        killAt = kill switch
+        {
+            "loading" when moment.Length == 0 => 1 + random.Next(LoadingFrames),
+            "any" when moment.Length == 0 => random.Next(Math.Max(1, budget)),
+            "win" or "purchase" when moment.Length > 0 => frames + FramesPerSecond / 10 + random.Next(FramesPerSecond * 8 / 10),
+            _ => -1,
+        };
+        if (killAt >= 0 && moment.Length > 0)
+        {
+            Console.WriteLine($"kill-run: {moment} at frame {frames}{(moment == "win" ? $", level {ledger.KnownLevel - 1} won" : "")}; " +
+                              $"killed {killAt - frames} frames later");
+            Console.Out.Flush();
+        }
+    }
+
+    /// <summary>Kills the program for real once the armed moment has come: from another thread, a few milliseconds
+    /// on, so that the kill falls somewhere inside a frame, as a player's does.</summary>
+    private void KillWhenDue()
+    {
+        if (killAt < 0 || frames < killAt) return;
+        killAt = int.MaxValue;
+        Console.WriteLine($"kill-run: killed at frame {frames}, {(Launched ? "past" : "on")} the loading screen");
+        Console.Out.Flush();
+        var delay = random.Next(12);
+        new Thread(() =>
+        {
+            Thread.Sleep(delay);
+            System.Diagnostics.Process.GetCurrentProcess().Kill();
+        }) { IsBackground = true }.Start();
+    }
+
+    private void WriteLedger()
+    {
+        if (Prefs.IsPersistent) Prefs.SetString(SoakLedger.SaveKey, ledger.Save());
     }
 
     private bool Chance(double perMinute, int stepFrames) => random.NextDouble() < perMinute * stepFrames / (60.0 * FramesPerSecond);
@@ -475,6 +535,7 @@ public sealed class SoakSession
 
     private void Check()
     {
+        KillWhenDue();
         if (game.Errors.Count > 0) throw new SoakFailure("error line: " + game.Errors[0]);
         if (ledger.Fault is { } fault) throw new SoakFailure("item count: " + fault);
         if (!Launched) return;
@@ -518,6 +579,7 @@ public sealed class SoakSession
         if (ledger.KnownLevel == 0) ledger.KnownLevel = level;
         if (level < ledger.KnownLevel)
             throw new SoakFailure($"the saved level went back from {ledger.KnownLevel} to {level}");
+        if (ledger.KnownLevel == level) return;
         for (; ledger.KnownLevel < level; ledger.KnownLevel++)
         {
             won++;
@@ -525,6 +587,8 @@ public sealed class SoakSession
             foreach (var (item, count) in tables.RewardsOf(ledger.KnownLevel))
                 ledger.Owe(SoakLedger.LevelVictory, item, count, $"winning level {ledger.KnownLevel}", frames);
         }
+        WriteLedger();
+        ArmKill("win");
     }
 
     /// <summary>Back at rest, whatever a won level or a bought product owes has come.</summary>

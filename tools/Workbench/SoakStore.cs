@@ -22,6 +22,9 @@ public sealed class SoakStore : IDisposable
         store.Completed += OnCompleted;
     }
 
+    /// <summary>Hears each purchase the store completed, once its goods are booked.</summary>
+    public Action? Delivered { get; set; }
+
     /// <summary>Purchases the store completed in this run.</summary>
     public int Completed { get; private set; }
 
@@ -37,5 +40,6 @@ public sealed class SoakStore : IDisposable
         Completed++;
         foreach (var (item, count) in tables.GoodsOf(id))
             ledger.Owe(SoakLedger.Shop, item, count, $"the purchase of shop row {id}", frame());
+        Delivered?.Invoke();
     }
 }
