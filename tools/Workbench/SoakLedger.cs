@@ -38,7 +38,7 @@ public sealed class SoakLedger : IDeviceService
     /// <summary>The highest level the player is known to have reached: a saved level above it was won since.</summary>
     public int KnownLevel { get; set; }
 
-    /// <summary>Whether a restore was asked: it may give goods that no purchase of this book owes.</summary>
+    /// <summary>Whether a restore was asked in this run: it may give goods that no purchase of this book owes.</summary>
     public bool Restored { get; set; }
 
     /// <summary>Item changes booked, and levels begun, in this run.</summary>
@@ -77,6 +77,7 @@ public sealed class SoakLedger : IDeviceService
     public void Restart()
     {
         for (var i = 0; i < owed.Count; i++) owed[i] = owed[i] with { At = 0 };
+        Restored = false;
         Changes = 0;
         LevelStarts = 0;
     }

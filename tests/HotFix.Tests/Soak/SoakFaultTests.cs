@@ -2,6 +2,7 @@ namespace ZFramework.HotFix.Tests.Soak;
 
 /// <summary>Each of the soak's checks, shown failing on a game that has its fault: the soak must end with the line
 /// that names it, not pass.</summary>
+[Collection(SoakSlots.Collection)]
 public class SoakFaultTests
 {
     [Theory]
