@@ -82,7 +82,7 @@ public static class Soak
         }
         if (launchedRuns == 0)
         {
-            output.WriteLine($"soak: seed {seed} failed: none of its {session} runs got past the loading screen");
+            output.WriteLine($"soak: seed {seed} failed: none of its {session} runs got past loading");
             output.WriteLine($"soak: the save is kept in {dir}");
             return 1;
         }

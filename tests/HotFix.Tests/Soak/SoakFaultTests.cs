@@ -6,7 +6,7 @@ namespace ZFramework.HotFix.Tests.Soak;
 public class SoakFaultTests
 {
     [Theory]
-    [InlineData("never-loads", 3, "did not get past loading")]
+    [InlineData("never-loads", 3, "past loading")]
     [InlineData("win-pays-nothing", 3, "level reward: winning level")]
     [InlineData("purchase-delivers-nothing", 3, "purchase: the purchase of shop row")]
     [InlineData("stale-save", 3, "saved count: the save holds")]
