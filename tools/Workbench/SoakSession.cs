@@ -264,11 +264,13 @@ public sealed class SoakSession
         Console.WriteLine($"kill-run: killed at frame {frames}, {(Launched ? "past" : "on")} the loading screen");
         Console.Out.Flush();
         var delay = random.Next(12);
-        new Thread(() =>
+        var killer = new Thread(() =>
         {
             Thread.Sleep(delay);
             System.Diagnostics.Process.GetCurrentProcess().Kill();
-        }) { IsBackground = true }.Start();
+        });
+        killer.IsBackground = true;
+        killer.Start();
     }
 
     private void WriteLedger()

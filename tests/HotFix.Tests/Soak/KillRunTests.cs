@@ -15,11 +15,8 @@ public class KillRunTests
         var dir = Sandbox.NewDataDirectory();
         try
         {
-            using (var db = new SqliteConnection(new SqliteConnectionStringBuilder
-                   {
-                       DataSource = Path.Combine(dir, Stillpond.Engine.Storage.Prefs.FileName),
-                       Pooling = false,
-                   }.ToString()))
+            var path = Path.Combine(dir, Stillpond.Engine.Storage.Prefs.FileName);
+            using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
             {
                 db.Open();
                 using var write = db.CreateCommand();
