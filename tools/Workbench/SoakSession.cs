@@ -78,8 +78,9 @@ public sealed class SoakSession
     /// take in one step.</summary>
     private const int NoWinTilesLeft = 12;
 
-    /// <summary>About how long the loading screen stands, in frames: a kill while loading falls inside it.</summary>
-    private const int LoadingFrames = 90;
+    /// <summary>About how long the loading screen stands in a headless start, in frames (some 40): a kill while
+    /// loading falls inside it.</summary>
+    private const int LoadingFrames = 36;
 
     private readonly Game game;
     private readonly Random random;
