@@ -5,9 +5,12 @@ using Stillpond.Harness;
 
 namespace Stillpond.Workbench;
 
-/// <summary>The kill command: the real program on a virtual screen, clicked at random and killed at a random
-/// moment, again and again over one save; every start must come up, with the level and items the save held when it
-/// was killed, no damaged save set aside and no error line.</summary>
+/// <summary>The kill command, in two halves over one save. First the real program on a virtual screen, clicked at
+/// random and killed at a random moment or while it loads, again and again; every start must come up, with the level
+/// and items the save held when it was killed, no damaged save set aside and no error line. Then the same number of
+/// starts of the game in a program of its own, played by the soak's player and killed for real inside a frame at a
+/// win, during a purchase, on the loading screen or at any moment; every start must get past loading and pay what the
+/// kill before it left owed, by the tables, once.</summary>
 public static class KillCheck
 {
     private const string WindowName = "^Stillpond$";
@@ -17,6 +20,12 @@ public static class KillCheck
 
     /// <summary>The longest stretch of clicking before the kill.</summary>
     private const int LongestPlayMs = 12000;
+
+    /// <summary>The moments the headless starts are killed at, in turn.</summary>
+    private static readonly string[] Moments = ["win", "purchase", "loading", "win", "any"];
+
+    /// <summary>The longest a headless start may take, in real time.</summary>
+    private const int HeadlessTimeoutMs = 5 * 60 * 1000;
 
     /// <summary>Items the start itself may change: hearts refill with the time that passed.</summary>
     private static readonly string[] StartChanges = ["Heart"];
@@ -73,7 +82,10 @@ public static class KillCheck
                     failures.Add($"start {i}: {problem} (log {log})");
                     Console.WriteLine($"kill: start {i}: {problem}");
                 }
-                var played = Play(random, display, window, random.Next(200, LongestPlayMs));
+                // Every fourth start is killed while it loads, before its first click.
+                var played = i % 4 == 0
+                    ? Loading(random)
+                    : Play(random, display, window, random.Next(200, LongestPlayMs));
                 Xshot(display, Path.Combine(work, $"kill-{i}.png"));
                 if (!app.HasExited) app.Kill();
                 app.WaitForExit();
@@ -87,10 +99,78 @@ public static class KillCheck
             xvfb.Kill();
             xvfb.WaitForExit();
         }
-        Console.WriteLine($"kill: {count - failures.Count} of {count} starts came up with their level and items intact" +
+        var windowFailures = failures.Count;
+        Console.WriteLine($"kill: {count - windowFailures} of {count} starts came up with their level and items intact" +
                           (refused > 0 ? $" ({refused} of them on a second try, after the virtual screen refused the window)" : ""));
+        var headless = Headless(save, seed, count, failures);
+        Console.WriteLine($"kill: {count - (failures.Count - windowFailures)} of {count} headless starts found nothing; " +
+                          headless);
         Console.WriteLine($"kill: logs, pictures and save in {work}");
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Waits a random moment of the launch, as a player who closes the game while it loads.</summary>
+    private static int Loading(Random random)
+    {
+        Thread.Sleep(random.Next(0, LaunchMs));
+        return 0;
+    }
+
+    /// <summary>The headless half: starts over the save, each killed at its moment; a start that finds a fault is
+    /// named with the moment the start before it was killed at. Answers how many were killed at each moment.</summary>
+    private static string Headless(string save, int seed, int count, List<string> failures)
+    {
+        var self = typeof(KillCheck).Assembly.Location;
+        var killed = new Dictionary<string, int>(StringComparer.Ordinal);
+        var never = 0;
+        var before = "the window's last start";
+        // The first start, and one after a fault, take the book from the save as it stands, so that one fault is
+        // reported once.
+        var rebase = true;
+        for (var i = 1; i <= count; i++)
+        {
+            var moment = Moments[(i - 1) % Moments.Length];
+            var info = new ProcessStartInfo("dotnet", [self, "kill-run", save, seed.ToString(CultureInfo.InvariantCulture),
+                i.ToString(CultureInfo.InvariantCulture), moment, rebase ? "rebase" : "keep"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var run = Process.Start(info)!;
+            var errors = run.StandardError.ReadToEndAsync();
+            var output = run.StandardOutput.ReadToEndAsync();
+            if (!run.WaitForExit(HeadlessTimeoutMs))
+            {
+                run.Kill(true);
+                run.WaitForExit();
+            }
+            var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(l => l.StartsWith("kill-run: ", StringComparison.Ordinal)).Select(l => l["kill-run: ".Length..]).ToList();
+            var fault = lines.FirstOrDefault(l => l.StartsWith("fault: ", StringComparison.Ordinal));
+            var wasKilled = lines.Any(l => l.StartsWith("killed at", StringComparison.Ordinal));
+            if (fault != null || run.ExitCode != 0 && !wasKilled)
+            {
+                var problem = fault ?? $"exited with {run.ExitCode}: {errors.Result.Split('\n').FirstOrDefault()}";
+                failures.Add($"headless start {i}: {problem}");
+                Console.WriteLine($"kill: headless start {i} (after {before}): {problem}");
+            }
+            rebase = fault != null;
+            if (wasKilled)
+            {
+                killed[moment] = killed.GetValueOrDefault(moment) + 1;
+                before = $"a kill {(moment == "any" ? "at a random moment" : moment == "loading" ? "while loading" : "at a " + moment)}: " +
+                         string.Join("; ", lines.Where(l => !l.StartsWith("fault", StringComparison.Ordinal)));
+                Console.WriteLine($"kill: headless start {i} killed ({moment}): {string.Join("; ", lines)}");
+            }
+            else if (fault == null)
+            {
+                never++;
+                before = $"a start whose {moment} never came";
+                Console.WriteLine($"kill: headless start {i} ({moment}): {string.Join("; ", lines)}");
+            }
+        }
+        return $"killed at {string.Join(", ", killed.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}" +
+               (never > 0 ? $", {never} whose moment never came" : "");
     }
 
     /// <summary>Plays the first minutes headless over the save, so that the window opens on a player past the first

@@ -13,8 +13,9 @@ public static class Soak
 
     private const int ShortestRunSeconds = 20;
 
-    /// <summary>Plays; answers 0 when nothing was found, 1 on a fault (after printing it).</summary>
-    public static int Run(int seed, double minutes, TextWriter? output = null)
+    /// <summary>Plays; answers 0 when nothing was found, 1 on a fault (after printing it). A fault named for the
+    /// session is put into the game, for a test to see that the soak finds it.</summary>
+    public static int Run(int seed, double minutes, TextWriter? output = null, string? fault = null)
     {
         output ??= Console.Out;
         if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
@@ -27,9 +28,12 @@ public static class Soak
         var left = (int)(minutes * 60 * 60);
         var wall = GameOptions.DefaultStart.AddDays(random.Next(365));
         string ledger = "";
+        var sinceWin = 0;
+        var launchedRuns = 0;
         // Levels started and won, item changes booked, home visits counted, purchases bought and cancelled, ads
-        // watched and skipped.
-        var totals = new int[8];
+        // watched and skipped, frames of play in levels; and the longest play without a win, in frames.
+        var totals = new int[9];
+        var longestWithoutWin = 0;
         var session = 0;
         while (left > 0)
         {
@@ -39,6 +43,9 @@ public static class Soak
             AppContext.SetData(SoakSession.BudgetKey, budget);
             AppContext.SetData(SoakSession.LedgerKey, ledger);
             AppContext.SetData(SoakSession.ResultKey, null);
+            AppContext.SetData(SoakSession.SinceWinKey, sinceWin);
+            AppContext.SetData(SoakSession.WonKey, totals[1]);
+            AppContext.SetData(SoakSession.FaultKey, fault);
             string? result;
             try
             {
@@ -51,6 +58,8 @@ public static class Soak
                 result = AppContext.GetData(SoakSession.ResultKey) as string is { Length: > 0 } found ? found : "exception: " + e;
             }
             var played = AppContext.GetData(SoakSession.PlayedKey) is int p ? p : 0;
+            ledger = AppContext.GetData(SoakSession.LedgerKey) as string ?? "";
+            if (string.IsNullOrEmpty(result)) result = SavedDifferently(dir, ledger);
             if (!string.IsNullOrEmpty(result) || played == 0)
             {
                 var at = TimeSpan.FromSeconds((minutes * 3600 - left + played) / 60.0);
@@ -59,22 +68,44 @@ public static class Soak
                 output.WriteLine($"soak: the save is kept in {dir}");
                 return 1;
             }
-            ledger = AppContext.GetData(SoakSession.LedgerKey) as string ?? "";
+            sinceWin = AppContext.GetData(SoakSession.SinceWinKey) is int since ? since : 0;
+            if (AppContext.GetData(SoakSession.LaunchedKey) is true) launchedRuns++;
             if (AppContext.GetData(SoakSession.StatsKey) is string stats)
             {
                 var parts = stats.Split(' ');
                 for (var i = 0; i < totals.Length; i++) totals[i] += int.Parse(parts[i], CultureInfo.InvariantCulture);
+                longestWithoutWin = Math.Max(longestWithoutWin, int.Parse(parts[totals.Length], CultureInfo.InvariantCulture));
             }
             left -= played;
             session++;
             wall = DateTimeOffset.Parse((string)AppContext.GetData(SoakSession.WallKey)!, CultureInfo.InvariantCulture) + Gap(random);
         }
+        if (launchedRuns == 0)
+        {
+            output.WriteLine($"soak: seed {seed} failed: none of its {session} runs got past loading");
+            output.WriteLine($"soak: the save is kept in {dir}");
+            return 1;
+        }
         output.WriteLine($"soak: seed {seed}: {minutes.ToString(CultureInfo.InvariantCulture)} game minutes in {session} runs, " +
                          $"{totals[0]} levels started, {totals[1]} won, {totals[2]} item changes booked, " +
                          $"{totals[3]} home visits counted, {totals[4]} purchases bought, {totals[5]} cancelled, " +
-                         $"{totals[6]} ads watched, {totals[7]} skipped; nothing found");
+                         $"{totals[6]} ads watched, {totals[7]} skipped, {Minutes(totals[8])} minutes of play in levels, " +
+                         $"at most {Minutes(longestWithoutWin)} without a win; nothing found");
         Sandbox.TryDelete(dir);
         return 0;
+    }
+
+    private static string Minutes(int frames) => (frames / 3600.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>Where the save a run left behind differs from the book of reported changes, read from the save file
+    /// once the game has let go of it; null when it agrees.</summary>
+    private static string? SavedDifferently(string dir, string ledgerText)
+    {
+        var path = Path.Combine(dir, Stillpond.Engine.Storage.Prefs.FileName);
+        if (!File.Exists(path)) return null;
+        var book = new SoakLedger();
+        book.Load(ledgerText);
+        return book.DiffersFrom(SaveReader.ReadAll(path)) is { } differs ? "the save left behind: " + differs : null;
     }
 
     /// <summary>The time between two runs by the phone's clock: mostly minutes to hours, sometimes days, and now and

@@ -67,8 +67,10 @@ public sealed class SoakGrowth
 
     /// <summary>The visit before the first level is left out, since the first level fills the pools; the first third
     /// of the rest is the warm-up whose highest count the later ones are held against. A count that must not stay up
-    /// grows when its last few samples all stand above that highest by more than its slack; a count that may step up
-    /// grows when it also rose at every one of the last visits.</summary>
+    /// grows when its last few samples all stand above that highest by more than its slack and it is still climbing:
+    /// it stepped up to a new highest more than once since the warm-up, the last time within the last visits. A single
+    /// step that then holds is a feature that opened or a pool that filled, not a leak. A count that may step up grows
+    /// when it rose at every one of the last visits.</summary>
     private static bool Grows(List<int> series, int slack, bool rising)
     {
         if (series.Count < MinimumSamples) return false;
@@ -77,7 +79,16 @@ public sealed class SoakGrowth
         if (series.Count < 1 + early + tail) return false;
         var high = series.Skip(1).Take(early).Max();
         var last = series.Skip(series.Count - tail - 1).ToList();
-        var climbing = !rising || last.Zip(last.Skip(1)).All(p => p.Second > p.First);
-        return climbing && last.Skip(1).All(v => v > high + slack);
+        if (!last.Skip(1).All(v => v > high + slack)) return false;
+        if (rising) return last.Zip(last.Skip(1)).All(p => p.Second > p.First);
+        var steps = new List<int>();
+        var highest = high;
+        for (var i = 1 + early; i < series.Count; i++)
+        {
+            if (series[i] <= highest) continue;
+            highest = series[i];
+            steps.Add(i);
+        }
+        return steps.Count > 1 && steps[^1] >= series.Count - RisingVisits;
     }
 }

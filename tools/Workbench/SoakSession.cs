@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stillpond.Device;
 using Stillpond.Engine;
+using Stillpond.Engine.Storage;
 using Stillpond.Engine.Tasks;
 using Stillpond.Engine.Tweening;
 using Stillpond.Engine.UI;
@@ -27,6 +28,16 @@ public sealed class SoakSession
     public const string PlayedKey = "Stillpond.Soak.Played";
     public const string WallKey = "Stillpond.Soak.Wall";
     public const string StatsKey = "Stillpond.Soak.Stats";
+    public const string SinceWinKey = "Stillpond.Soak.SinceWin";
+    public const string LaunchedKey = "Stillpond.Soak.Launched";
+    public const string WonKey = "Stillpond.Soak.Won";
+
+    /// <summary>The moment a run is killed at, for real and in the middle of a frame: "win", "purchase", "loading" or
+    /// "any"; none for a run that is only ended between frames.</summary>
+    public const string KillKey = "Stillpond.Soak.Kill";
+
+    /// <summary>A fault to put into the game, by name, so that a test can see the check that should find it fail.</summary>
+    public const string FaultKey = "Stillpond.Soak.Fault";
 
     private const int FramesPerSecond = 60;
 
@@ -38,6 +49,22 @@ public sealed class SoakSession
 
     private const int HomeRestFrames = 150;
 
+    /// <summary>How long a start may stay on the loading screen.</summary>
+    public const int LaunchSeconds = 60;
+
+    /// <summary>How much play may pass before the first level won, before the game counts as one in which none can
+    /// be: the careless player wins one about every minute of play on the early levels, and at most a few minutes
+    /// apart.</summary>
+    public const int FirstWinPlayMinutes = 8;
+
+    /// <summary>How much play may pass between two levels won: later levels are hard for the careless player, who may
+    /// spend many minutes on one, but not hours.</summary>
+    public const int NextWinPlayMinutes = 60;
+
+    /// <summary>How long a debt may wait once the game is back at rest: a purchase is delivered a frame after the
+    /// store completes it.</summary>
+    private const int PaymentGraceFrames = 2 * FramesPerSecond;
+
     /// <summary>Buttons that lead on towards a level, best first; the player who looks for the way out tries them.</summary>
     private static readonly string[] Forward =
     [
@@ -47,9 +74,19 @@ public sealed class SoakSession
 
     private static readonly string[] Boosters = ["uiHeap", "uiBack", "uiHint", "uiRefresh"];
 
+    /// <summary>Tiles left at which the "no-win" fault starts a level again: more than a hint and a stack booster can
+    /// take in one step.</summary>
+    private const int NoWinTilesLeft = 12;
+
+    /// <summary>About how long the loading screen stands in a headless start, in frames (some 40): a kill while
+    /// loading falls inside it.</summary>
+    private const int LoadingFrames = 36;
+
     private readonly Game game;
     private readonly Random random;
     private readonly SoakLedger ledger;
+    private readonly SoakTables tables;
+    private readonly string fault;
     private readonly SoakClock clock;
     private readonly SoakGrowth growth = new();
     private readonly int budget;
@@ -64,21 +101,36 @@ public sealed class SoakSession
     private bool restedForHearts;
     private bool sampledThisVisit;
     private bool networkDown;
-    private int startLevel = -1;
     private int lastProgress;
     private string progress = "";
-    private int bought;
     private int cancelled;
     private int adsWatched;
     private int adsSkipped;
+    private int won;
+    private int sinceWin;
+    private readonly int wonBefore;
+    private int playedInLevels;
+    private int longestWithoutWin;
+    private int lastCheck;
+    private bool launched;
+    private bool faultPut;
+    private string? staleItems;
+    private int startedAgainAt = -2;
+    private string kill = "";
+    private int killAt = -1;
 
-    private SoakSession(Game game, Random random, SoakLedger ledger, SoakClock clock, int budget)
+    private SoakSession(Game game, Random random, SoakLedger ledger, SoakTables tables, SoakClock clock, int budget,
+        string fault, int sinceWin, int wonBefore)
     {
         this.game = game;
         this.random = random;
         this.ledger = ledger;
+        this.tables = tables;
         this.clock = clock;
         this.budget = budget;
+        this.fault = fault;
+        this.sinceWin = sinceWin;
+        this.wonBefore = wonBefore;
     }
 
     /// <summary>The body of one sandboxed run: reads its inputs, plays, and leaves its answers in the slots.</summary>
@@ -88,12 +140,26 @@ public sealed class SoakSession
         var session = (int)AppContext.GetData(SessionKey)!;
         var ledger = new SoakLedger();
         ledger.Load(AppContext.GetData(LedgerKey) as string);
+        ledger.Restart();
         // Installed before the launch, so that the game's first report already reaches the book.
         DeviceBridge.Register(DeviceServices.AnalyticsClass, ledger);
         var clock = new SoakClock(game.Clock);
         Host.Clock = clock;
-        var run = new SoakSession(game, new Random(unchecked(seed * 7919 + session * 104729)), ledger, clock,
-            (int)AppContext.GetData(BudgetKey)!);
+        var run = new SoakSession(game, new Random(unchecked(seed * 7919 + session * 104729)), ledger, SoakTables.Load(),
+            clock, (int)AppContext.GetData(BudgetKey)!, AppContext.GetData(FaultKey) as string ?? "",
+            AppContext.GetData(SinceWinKey) is int since ? since : 0, AppContext.GetData(WonKey) is int before ? before : 0);
+        // A level won in the frame that pays its reward is owed before the payment is booked.
+        ledger.BeforeBooking = run.CountWins;
+        using var store = new SoakStore(DeviceServices.Store!, ledger, run.tables, () => run.frames);
+        run.kill = AppContext.GetData(KillKey) as string ?? "";
+        if (run.kill.Length > 0) run.ArmKill();
+        store.Delivered = () =>
+        {
+            run.WriteLedger();
+            run.ArmKill("purchase");
+        };
+        // The book goes into the save with the changes it sums, so that a killed run leaves the two agreeing.
+        ledger.Booked = run.WriteLedger;
         string result;
         try
         {
@@ -112,16 +178,18 @@ public sealed class SoakSession
         AppContext.SetData(PlayedKey, run.frames);
         AppContext.SetData(LedgerKey, ledger.Save());
         AppContext.SetData(WallKey, (clock.GetUtcNow() - clock.Offset).ToString("O", CultureInfo.InvariantCulture));
-        var won = DB.User is { } user && run.startLevel > 0 ? user.Level - run.startLevel : 0;
-        AppContext.SetData(StatsKey, $"{ledger.LevelStarts} {won} {ledger.Changes} {run.growth.Count} " +
-                                     $"{run.bought} {run.cancelled} {run.adsWatched} {run.adsSkipped}");
+        AppContext.SetData(SinceWinKey, run.sinceWin);
+        AppContext.SetData(LaunchedKey, run.launched);
+        AppContext.SetData(StatsKey, $"{ledger.LevelStarts} {run.won} {ledger.Changes} {run.growth.Count} " +
+                                     $"{store.Completed} {run.cancelled} {run.adsWatched} {run.adsSkipped} " +
+                                     $"{run.playedInLevels} {run.longestWithoutWin}");
         // Whatever the run found, the errors are reported through the result; the sandbox need not fail again.
         game.ExpectError("");
     }
 
     private void Run()
     {
-        ApplicationMainEntry.Create();
+        if (fault != "never-loads") ApplicationMainEntry.Create();
         while (frames < budget)
         {
             Step();
@@ -155,9 +223,60 @@ public sealed class SoakSession
     {
         for (var i = 0; i < count; i++)
         {
+            if (fault == "no-win") StartAgainBeforeTheEnd();
+            KillWhenDue();
             game.Frame();
             frames++;
+            // The save keeps the item counts it held at the first visit home, whatever the game writes.
+            if (staleItems != null)
+            {
+                Prefs.SetString(SoakLedger.SaveItemsKey, staleItems);
+                Prefs.Save();
+            }
         }
+    }
+
+    /// <summary>Arms the kill of a run that is to be killed at that moment: on the loading screen at once, at any
+    /// moment somewhere in the run, at a win or a purchase 0.1 to 0.9 s after it.</summary>
+    private void ArmKill(string moment = "")
+    {
+        if (killAt >= 0 || moment.Length > 0 && moment != kill) return;
+        killAt = kill switch
+        {
+            "loading" when moment.Length == 0 => 1 + random.Next(LoadingFrames),
+            "any" when moment.Length == 0 => random.Next(Math.Max(1, budget)),
+            "win" or "purchase" when moment.Length > 0 => frames + FramesPerSecond / 10 + random.Next(FramesPerSecond * 8 / 10),
+            _ => -1,
+        };
+        if (killAt >= 0 && moment.Length > 0)
+        {
+            Console.WriteLine($"kill-run: {moment} at frame {frames}{(moment == "win" ? $", level {ledger.KnownLevel - 1} won" : "")}; " +
+                              $"killed {killAt - frames} frames later");
+            Console.Out.Flush();
+        }
+    }
+
+    /// <summary>Kills the program for real once the armed moment has come: from another thread, a few milliseconds
+    /// on, so that the kill falls somewhere inside a frame, as a player's does.</summary>
+    private void KillWhenDue()
+    {
+        if (killAt < 0 || frames < killAt) return;
+        killAt = int.MaxValue;
+        Console.WriteLine($"kill-run: killed at frame {frames}, {(Launched ? "past" : "on")} the loading screen");
+        Console.Out.Flush();
+        var delay = random.Next(12);
+        var killer = new Thread(() =>
+        {
+            Thread.Sleep(delay);
+            System.Diagnostics.Process.GetCurrentProcess().Kill();
+        });
+        killer.IsBackground = true;
+        killer.Start();
+    }
+
+    private void WriteLedger()
+    {
+        if (Prefs.IsPersistent) Prefs.SetString(SoakLedger.SaveKey, ledger.Save());
     }
 
     private bool Chance(double perMinute, int stepFrames) => random.NextDouble() < perMinute * stepFrames / (60.0 * FramesPerSecond);
@@ -166,11 +285,13 @@ public sealed class SoakSession
     {
         if (!Launched)
         {
+            if (frames > LaunchSeconds * FramesPerSecond)
+                throw new SoakFailure($"the game did not get past loading in {LaunchSeconds} s");
             if (random.Next(4) == 0) TapAt(RandomPoint());
             else Frames(1 + random.Next(20));
             return;
         }
-        if (startLevel < 0) startLevel = DB.User.Level;
+        if (!faultPut) PutFault();
         if (rescueSince >= 0)
         {
             Rescue();
@@ -194,6 +315,37 @@ public sealed class SoakSession
         }
         if (Playable && !GuideUp) PlayStep();
         else OtherStep();
+    }
+
+    /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It waits for a
+    /// clearing triple to land, as the settings' replay does, which the player cannot reach before it has.</summary>
+    private void StartAgainBeforeTheEnd()
+    {
+        if (!Launched || CurrentWindow != UIWindowId.UITileGameWindow || frames - startedAgainAt < 2) return;
+        if (Control.Status != GameStatus.Playing || Control.LeftAllTileCount + Control.TilesInSlots.Count() > NoWinTilesLeft ||
+            Control.TilesInSlots.Any(t => t.IsDelete))
+            return;
+        startedAgainAt = frames;
+        ScreenWindow()!.DoReplayGame("setting");
+    }
+
+    /// <summary>Puts the named fault into the launched game: tables that pay nothing, levels that start again before
+    /// their last tiles, a save that keeps old item counts.</summary>
+    private void PutFault()
+    {
+        faultPut = true;
+        switch (fault)
+        {
+            case "win-pays-nothing":
+                foreach (var row in ConfigMgr.Instance.cfgTLevel.Values) row.Rewards = [];
+                break;
+            case "purchase-delivers-nothing":
+                foreach (var row in ConfigMgr.Instance.cfgTStore.Values) row.Items = new int[0, 2];
+                break;
+            case "stale-save":
+                staleItems = Prefs.GetString(SoakLedger.SaveItemsKey);
+                break;
+        }
     }
 
     /// <summary>What happens to a phone now and then: focus lost, the background, the network, the clock.</summary>
@@ -284,8 +436,7 @@ public sealed class SoakSession
         {
             var buy = random.Next(2) == 0;
             answer = Named(buy ? "BtnBuy" : "BtnCancel");
-            if (answer != null && buy) bought++;
-            else if (answer != null) cancelled++;
+            if (answer != null && !buy) cancelled++;
         }
         else if (Named("BtnDone") is { } done)
         {
@@ -332,6 +483,8 @@ public sealed class SoakSession
         Frames(HomeRestFrames);
         if (CurrentWindow != UIWindowId.UITileHomeWindow || DialogOpen) return;
         sampledThisVisit = true;
+        CheckPaid();
+        CheckSave();
         var shape = Shape();
         shapes.Add(shape);
         growth.Add(Counts(), shape.ToDictionary(p => p.Key, p => p.Value.All, StringComparer.Ordinal));
@@ -385,10 +538,24 @@ public sealed class SoakSession
 
     private void Check()
     {
+        KillWhenDue();
         if (game.Errors.Count > 0) throw new SoakFailure("error line: " + game.Errors[0]);
         if (ledger.Fault is { } fault) throw new SoakFailure("item count: " + fault);
         if (!Launched) return;
-        if (Playable) lastPlayable = frames;
+        launched = true;
+        CountWins();
+        if (Playable)
+        {
+            lastPlayable = frames;
+            sinceWin += frames - lastCheck;
+            playedInLevels += frames - lastCheck;
+            longestWithoutWin = Math.Max(longestWithoutWin, sinceWin);
+            var limit = wonBefore + won == 0 ? FirstWinPlayMinutes : NextWinPlayMinutes;
+            if (sinceWin > limit * 60 * FramesPerSecond)
+                throw new SoakFailure($"no level was won in {limit} minutes of play ({ledger.LevelStarts} levels started in this run)");
+            CheckPaid();
+        }
+        lastCheck = frames;
         var now = Progress();
         if (now != progress)
         {
@@ -404,6 +571,44 @@ public sealed class SoakSession
         }
         CheckTriples();
         CheckItems();
+    }
+
+    /// <summary>Books every level won since the last look: the saved level is past it. Each owes its row's rewards
+    /// by the table, to be paid once; a saved level that went back lost progress.</summary>
+    private void CountWins()
+    {
+        if (DB.User is not { } user || !Launched) return;
+        var level = user.Level;
+        if (ledger.KnownLevel == 0) ledger.KnownLevel = level;
+        if (level < ledger.KnownLevel)
+            throw new SoakFailure($"the saved level went back from {ledger.KnownLevel} to {level}");
+        if (ledger.KnownLevel == level) return;
+        for (; ledger.KnownLevel < level; ledger.KnownLevel++)
+        {
+            won++;
+            sinceWin = 0;
+            foreach (var (item, count) in tables.RewardsOf(ledger.KnownLevel))
+                ledger.Owe(SoakLedger.LevelVictory, item, count, $"winning level {ledger.KnownLevel}", frames);
+        }
+        WriteLedger();
+        ArmKill("win");
+    }
+
+    /// <summary>Back at rest, whatever a won level or a bought product owes has come.</summary>
+    private void CheckPaid()
+    {
+        if (ledger.Overdue(SoakLedger.LevelVictory, frames, PaymentGraceFrames) is { } reward)
+            throw new SoakFailure("level reward: " + reward);
+        if (ledger.Overdue(SoakLedger.Shop, frames, PaymentGraceFrames) is { } goods)
+            throw new SoakFailure("purchase: " + goods);
+    }
+
+    /// <summary>The counts in the save file, not those in the game's memory, are the sums of the reported changes.</summary>
+    private void CheckSave()
+    {
+        var path = Path.Combine(game.DataDirectory, Prefs.FileName);
+        if (Prefs.IsPersistent && ledger.DiffersFrom(SaveReader.ReadAll(path)) is { } differs)
+            throw new SoakFailure("saved count: " + differs);
     }
 
     /// <summary>What changes when play moves on: the level, its state, the tiles left, the window and the dialog.</summary>

@@ -33,6 +33,10 @@ public sealed class DemoStore(string? folder)
     /// <summary>Whether the purchase sheet is on screen.</summary>
     public bool IsShowing => sheet != null;
 
+    /// <summary>Hears every purchase the store completes, with the shop row it was bought for ("" for one given back
+    /// by a restore), before the game is told; checks watch purchases from the store's side with it.</summary>
+    public event Action<string>? Completed;
+
     public object? Call(string method, object?[] args)
     {
         switch (method)
@@ -121,6 +125,7 @@ public sealed class DemoStore(string? folder)
     private void Complete(string rowId, Product product)
     {
         transactions += 1;
+        Completed?.Invoke(rowId);
         var transaction = $"demo-{Host.UtcNow.Ticks}-{transactions}";
         DeviceBridge.Answer(Receiver, "OnPurchaseComplete",
             JsonSerializer.Serialize(new { RowId = rowId, Product = Info(product, transaction) }));

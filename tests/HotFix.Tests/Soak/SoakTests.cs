@@ -3,6 +3,7 @@ using Stillpond.Workbench;
 
 namespace ZFramework.HotFix.Tests.Soak;
 
+[Collection(SoakSlots.Collection)]
 public class SoakTests
 {
     /// <summary>A few short soaks: the careless player, the phone's disturbances and the restarts find nothing, and
