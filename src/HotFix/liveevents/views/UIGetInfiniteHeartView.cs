@@ -12,6 +12,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
 {
     private Button? _mask;
     private Image? _uiTileIcon;
+    private UIText? _uiTxtTitle;
     private Node? _uiInfiniteHeart;
     private UIText? _uiTxtInfiniteHeart;
     private Node? _uiRocket;
@@ -23,6 +24,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
     {
         _mask = Find<Button>("Mask");
         _uiTileIcon = Find<Image>("Root/Content/uiTileIcon");
+        _uiTxtTitle = Find<UIText>("Root/Content/uiTileIcon/uiTxtTitle");
         _uiInfiniteHeart = Find("Root/Content/uiNode/uiInfiniteHeart");
         _uiTxtInfiniteHeart = Find<UIText>("Root/Content/uiNode/uiInfiniteHeart/uiTxtInfiniteHeart");
         _uiRocket = Find("Root/Content/uiNode/uiRocket");
@@ -41,6 +43,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
         _uiInfiniteHeart?.SetActive(true);
         if (_uiTxtInfiniteHeart != null) _uiTxtInfiniteHeart.Text = DurationText(activity.Config?.InfiniteHeart ?? 0);
         _uiRocket?.SetActive(false);
+        if (_uiTxtTitle != null) _uiTxtTitle.Text = LangMgr.Instance.GetTxt(activity.ConfigRes?.EventName ?? "");
         LoadTitleIcon(activity.ConfigRes?.TileNameIcon).Forget("UIGetInfiniteHeartView title");
     }
 
