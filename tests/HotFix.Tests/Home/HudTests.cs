@@ -1,8 +1,10 @@
 using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
 using Stillpond.Engine.UI;
 using Stillpond.Harness;
 using ZFramework.Core;
 using ZFramework.HotFix.Tests.Entry;
+using ZFramework.HotFix.Tests.Home.Dialogs;
 
 namespace ZFramework.HotFix.Tests.Home;
 
@@ -201,5 +203,49 @@ public class HudTests
             Assert.Equal(3, view.Children.Count);
             Launch.Close();
         });
+    }
+
+    [Fact]
+    public void AToastDrawsAboveEveryDialogEvenOnesPlacedAfterIt()
+    {
+        Sandbox.Run(static game =>
+        {
+            DialogRig.Launch(game);
+            var revive = UIDialogManager.Instance.Show<UICommonReviveView>(DialogAniType.None, [new List<Tile>()]);
+            UIToastView.ShowByLanguageId(AdsUtils.NoVideoText);
+            // The no-network prompt goes onto the toasts' own layer, after them.
+            UINetworkTipsView.Show().Forget();
+            game.Seconds(0.3);
+
+            var order = DrawOrder(UIRoot.Instance!.UIRootGuide!.Transform.Parent!);
+            var toast = UIRoot.Instance.UIRootGuide.Transform.FindDeep("uiToast")!.Children
+                .Single(t => t.Node.ActiveSelf);
+            var tips = UIRoot.Instance.UIRootGuide.Transform.FindDeep("uiNetworkTips")!;
+            Assert.True(tips.Node.ActiveInHierarchy);
+            foreach (var dialog in new[] { revive.Root!.Transform, tips })
+                Assert.True(order[toast] > order.Where(p => IsUnder(p.Key, dialog)).Max(p => p.Value),
+                    dialog.Node.Name + " draws over the toast");
+            UINetworkTipsView.CloseTips();
+        });
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var at = t; at != null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Every node under the root by the order it is drawn in: parents before children, siblings in order.</summary>
+    private static Dictionary<Transform, int> DrawOrder(Transform root)
+    {
+        var order = new Dictionary<Transform, int>();
+        void Visit(Transform t)
+        {
+            order[t] = order.Count;
+            foreach (var child in t.Children) Visit(child);
+        }
+        Visit(root);
+        return order;
     }
 }

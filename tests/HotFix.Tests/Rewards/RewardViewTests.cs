@@ -195,8 +195,17 @@ public class RewardViewTests
             var shown = UIRootPops();
             Assert.Equal(8, shown.Count);
             Assert.Contains(shown, p => Vector3.Distance(p, start + PopRewardItemMgr.OffsetPosList[0]) < 0.01f);
+            // A dim over the whole screen stands behind them, so no counter or bar below reads into their amounts.
+            var top = ZFramework.Core.UIRoot.Instance!.UIRootTop!.Transform;
+            var dim = top.Find("uiPopRewardDim")!;
+            Assert.True(dim.Node.ActiveSelf);
+            Assert.Equal(1f, dim.Node.GetComponent<CanvasGroup>()!.Alpha, 2);
+            Assert.Equal(((RectTransform)top).Size, ((RectTransform)dim).Size);
+            Assert.All(top.Children.Where(c => c.Node.ActiveSelf && c.Node.Name.StartsWith("uiPopRewardItem", StringComparison.Ordinal)),
+                pop => Assert.True(pop.GetSiblingIndex() > dim.GetSiblingIndex(), "a reward drawn under the dim"));
             game.Seconds(3);
             Assert.Empty(UIRootPops());
+            Assert.False(dim.Node.ActiveSelf, "the dim outlives the rewards");
             Assert.Equal(8, PopRewardItemMgr.RewardItemPool.Count);
         });
     }

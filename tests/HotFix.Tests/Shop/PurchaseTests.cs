@@ -1,4 +1,5 @@
 using Stillpond.Device;
+using Stillpond.Engine.UI;
 using Stillpond.Harness;
 using ZFramework.HotFix.Tests.Entry;
 using ZFramework.HotFix.Tests.Home.Dialogs;
@@ -21,6 +22,22 @@ public class PurchaseTests
         Launch.Run(game);
         game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
         game.Seconds(1);
+    }
+
+    [Fact]
+    public void TheStoreSheetNamesTheProductAndItsPriceOnScreen()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            Home(game);
+            OpenShopFromBanner(game);
+            ShopRig.TapTile(game, "1002");
+            game.WaitUntil(() => DeviceServices.Store!.IsShowing, 3, "the store's sheet");
+            game.Frames(2);
+            Assert.Equal("Handful of Coins", game.Find("Product").GetComponent<UIText>()!.Text);
+            Assert.Equal("$0.99", game.Find("Price").GetComponent<UIText>()!.Text);
+            ShopRig.Answer(game, ShopRig.Cancel);
+        });
     }
 
     [Fact]

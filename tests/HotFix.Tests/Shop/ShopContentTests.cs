@@ -58,6 +58,9 @@ public class ShopContentTests
                     .Select(m => $"{where}: {m}"));
                 if (made.Root != null) Stillpond.Engine.Node.Destroy(made.Root);
             }
+            // The full listing shows every tile at once, so a tag such as "Best Value" may stand on one of them only.
+            foreach (var tag in cfg.cfgTStore.Values.Where(r => r.Sell > 0).GroupBy(r => r.SellTxtId).Where(g => g.Count() > 1))
+                missing.Add($"sale tag {tag.Key} on {string.Join(" and ", tag.Select(r => r.ID))}");
             foreach (var offered in new[]
                      {
                          cfg.cfgTConstant.HomeNoAdsPackStoreId.ToString(CultureInfo.InvariantCulture),

@@ -51,8 +51,10 @@ public sealed class UIFlyStarView : UIDialogView
         if (_param.StarImg != null && _uiRootStar != null) _param.StarImg.Transform.SetParent(_uiRootStar.Transform, true);
         if (_uiMaskImage != null)
         {
+            // The dim comes up to its own depth, not to black: the star flies on to a chest that must stay in view.
+            var depth = _uiMaskImage.Color.A;
             _uiMaskImage.Color = _uiMaskImage.Color.WithAlpha(0);
-            _uiMaskImage.DoFade(1, FadeSeconds);
+            _uiMaskImage.DoFade(depth, FadeSeconds);
         }
         IsShow = true;
     }

@@ -23,8 +23,8 @@ public sealed class UIToastView : UIBaseView
     /// <summary>Messages made so far, on screen or idle in the pool.</summary>
     public int MadeCount { get; private set; }
 
-    /// <summary>Makes the toast view on the guide layer, above everything; without the template the view comes back
-    /// unbound.</summary>
+    /// <summary>Makes the toast view on the guide layer, where it stays the last thing drawn whatever is placed there
+    /// later; without the template the view comes back unbound.</summary>
     public static T Create<T>(object[]? args = null) where T : UIBaseView, new()
     {
         var view = new T();
@@ -32,6 +32,7 @@ public sealed class UIToastView : UIBaseView
         if (template == null) return view;
         view.BindView(Node.Instantiate(template), args);
         view.SetParent(UIRoot.Instance?.UIRootGuide?.Transform, false);
+        view.Root?.GetOrAddComponent<DrawnLast>();
         view.SetActive(true, args);
         return view;
     }

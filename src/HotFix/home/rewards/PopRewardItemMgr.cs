@@ -13,6 +13,9 @@ namespace ZFramework.HotFix;
 public static class PopRewardItemMgr
 {
     public const string TemplateName = "UI/Componet/uiPopRewardItem";
+    public const string DimTemplateName = "UI/Componet/uiPopRewardDim";
+
+    private const float DimFadeSeconds = 0.3f;
 
     /// <summary>Two columns of three places above the start point, taken in turn.</summary>
     public static readonly List<Vector3> OffsetPosList =
@@ -22,6 +25,13 @@ public static class PopRewardItemMgr
     ];
 
     public static readonly Queue<PopRewardItemView> RewardItemPool = new();
+
+    /// <summary>How long one reward floats from its appearance: fade in, rise, fade out.</summary>
+    private const double FloatSeconds = 1.51;
+
+    private static Node? _dim;
+    private static Task<Node?>? _dimLoad;
+    private static double _dimUntil;
 
     /// <summary>Grants each row and starts its pop-up; returns at once.</summary>
     public static void PopRewardItem(int[,]? rows, Vector3 start, ItemPlacement placement) =>
@@ -36,6 +46,7 @@ public static class PopRewardItemMgr
             var id = rows[i, 0];
             var count = rows[i, 1];
             DB.User.AddItem((Constant.ItemID)id, count, DB.User.Level, placement);
+            await ShowDim(i * 0.1f + FloatSeconds);
             var view = await Get();
             view.Show(id, count, start + OffsetPosList[k], i * 0.1f);
             k = (k + 1) % OffsetPosList.Count;
@@ -56,6 +67,41 @@ public static class PopRewardItemMgr
     {
         view.Root?.SetActive(false);
         RewardItemPool.Enqueue(view);
+    }
+
+    /// <summary>Brings the dim up behind the floating rewards, last on the top layer so that what floats after it
+    /// stands over it, and keeps it up for the given seconds at least. It goes by the clock, not by each reward's
+    /// end, so that a reward whose node went away mid-flight cannot leave the screen dark.</summary>
+    private static async Task ShowDim(double seconds)
+    {
+        _dimUntil = Math.Max(_dimUntil, Time.TimeSinceStart + seconds);
+        if (_dim is not { IsDestroyed: false })
+        {
+            _dimLoad ??= ResourceManager.ConstructObjAsync(ResPathUtils.GetTemplatePath(DimTemplateName));
+            _dim = await _dimLoad;
+            _dimLoad = null;
+        }
+        if (_dim is not { IsDestroyed: false } dim || dim.GetComponent<CanvasGroup>() is not { } group) return;
+        var layer = UIRoot.Instance?.UIRootTop?.Transform;
+        if (!dim.ActiveSelf || dim.Transform.Parent != layer)
+        {
+            dim.Transform.SetParent(layer, false);
+            dim.Transform.SetAsLastSibling();
+            dim.SetActive(true);
+        }
+        group.DoKill();
+        group.DoFade(1, DimFadeSeconds);
+        HideDimWhenDone(dim, group).Forget("PopRewardItemMgr dim");
+    }
+
+    private static async Task HideDimWhenDone(Node dim, CanvasGroup group)
+    {
+        await Wait.Seconds((float)(_dimUntil - Time.TimeSinceStart), owner: dim);
+        if (Time.TimeSinceStart < _dimUntil) return;
+        group.DoFade(0, DimFadeSeconds).OnComplete(() =>
+        {
+            if (Time.TimeSinceStart >= _dimUntil && !dim.IsDestroyed) dim.SetActive(false);
+        });
     }
 
     /// <summary>One floating reward: an icon and its count over a canvas group.</summary>
@@ -94,6 +140,7 @@ public static class PopRewardItemMgr
             if (_uiTxtCount != null) _uiTxtCount.Text = ItemUtils.FormatNumber((Constant.ItemID)itemId, count);
             if (_canvasGroup != null) _canvasGroup.Alpha = 0;
             SetParent(UIRoot.Instance?.UIRootTop?.Transform, false);
+            Root.Transform.SetAsLastSibling();
             Root.Transform.Position = position;
             await Wait.Seconds(delay, owner: Root);
             Root.SetActive(true);

@@ -28,6 +28,7 @@ public sealed class UIRewardClaimDetailView : UIDialogView
     private const int ItemGapMs = 100;
     private const float RowHeight = 1.4f;
     private const int GridRows = 10;
+    private const float DimFadeSeconds = 0.25f;
 
     private Node _item = null!;
     private Param? _param;
@@ -77,12 +78,25 @@ public sealed class UIRewardClaimDetailView : UIDialogView
             return;
         }
         _param = param;
+        FadeDim(true);
         (param.Ids, param.Nums) = RewardRows.Split(param.RewardItems, param.Ids, param.Nums);
         await Wait.Frames(SettleFrames, owner: Root);
         if (Root != null) param.WorldPosition = param.WorldPosition with { Z = Root.Transform.Position.Z };
         PopItems().Forget("UIRewardClaimDetailView items");
-        await Wait.Seconds(param.Ids.Count * 0.1f + 2f, owner: Root);
+        await Wait.Seconds(param.Ids.Count * 0.1f + 2f - DimFadeSeconds, owner: Root);
+        FadeDim(false);
+        await Wait.Seconds(DimFadeSeconds, owner: Root);
         Close(DialogAniType.None);
+    }
+
+    /// <summary>Brings the dim behind the items up from nothing, or lets it go before the view closes.</summary>
+    private void FadeDim(bool up)
+    {
+        if (_uiMask == null) return;
+        var alpha = _uiMask.Color.A;
+        _uiMask.DoKill();
+        if (up) _uiMask.Color = _uiMask.Color.WithAlpha(0);
+        _uiMask.DoFade(up ? alpha : 0, DimFadeSeconds);
     }
 
     private async Task PopItems()

@@ -140,19 +140,32 @@ public sealed partial class UIBattlePassView : UIDialogView
         var current = pass.CurLevel;
         var n = NormalCount;
         var s = Math.Min(last, n - 1);
-        if (last == current - 1 || (pass.IsReachMaxLevel && last == current)) list.SnapEnabled = false;
+        var settled = last == current - 1 || (pass.IsReachMaxLevel && last == current);
+        if (settled) list.SnapEnabled = false;
+        int start;
         if (last < n - 1)
         {
-            list.MoveToIndex(Math.Max(s, 0));
+            start = Math.Max(s, 0);
+            list.MoveToIndex(start);
             list.SetSnapTarget(Math.Max(s + 1, 0), StepSnapSpeed);
             CheckUnlockNewLevel().Forget("UIBattlePassView level-up");
         }
         else
         {
             list.SnapEnabled = false;
-            list.MoveToIndex(Math.Max(last + 1, 0));
+            start = Math.Max(last + 1, 0);
+            list.MoveToIndex(start);
         }
+        // With no level-up to step through, a reward left unclaimed further up the track comes first: its row
+        // opens in view, under the row before it, instead of the last level shown.
+        if (settled && FirstClaimableLevel(pass) is { } level && level < start) list.MoveToIndex(level);
     }
+
+    /// <summary>The lowest level with a free or premium reward ready to collect, or null.</summary>
+    private static int? FirstClaimableLevel(BattlePassActivity pass) =>
+        BattlePassActivity.NormalConfigs.Values.Select(r => r.ID).Order()
+            .Where(id => pass.CheckEnableClaimNormal(id) || pass.CheckEnableClaimAdv(id))
+            .Select(id => (int?)id).FirstOrDefault();
 
     private void OnBeginDrag()
     {

@@ -12,6 +12,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
 {
     private Button _mask = null!;
     private Image _uiTileIcon = null!;
+    private UIText _uiTxtTitle = null!;
     private Node _uiInfiniteHeart = null!;
     private UIText _uiTxtInfiniteHeart = null!;
     private Node _uiRocket = null!;
@@ -23,6 +24,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
     {
         _mask = Need<Button>("Mask");
         _uiTileIcon = Need<Image>("Root/Content/uiTileIcon");
+        _uiTxtTitle = Need<UIText>("Root/Content/uiTileIcon/uiTxtTitle");
         _uiInfiniteHeart = Need("Root/Content/uiNode/uiInfiniteHeart");
         _uiTxtInfiniteHeart = Need<UIText>("Root/Content/uiNode/uiInfiniteHeart/uiTxtInfiniteHeart");
         _uiRocket = Need("Root/Content/uiNode/uiRocket");
@@ -41,6 +43,7 @@ public sealed class UIGetInfiniteHeartView : UIDialogView
         _uiInfiniteHeart?.SetActive(true);
         if (_uiTxtInfiniteHeart != null) _uiTxtInfiniteHeart.Text = DurationText(activity.Config?.InfiniteHeart ?? 0);
         _uiRocket?.SetActive(false);
+        if (_uiTxtTitle != null) _uiTxtTitle.Text = LangMgr.Instance.GetTxt(activity.ConfigRes?.EventName ?? "");
         LoadTitleIcon(activity.ConfigRes?.TileNameIcon).Forget("UIGetInfiniteHeartView title");
     }
 

@@ -53,6 +53,34 @@ public class BattlePassTrackTests
     }
 
     [Fact]
+    public void APassOpensOnItsFirstUnclaimedRewardNotOnTheLastLevelShown()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game), dir);
+            Sandbox.Run(static game =>
+            {
+                PassRig.Home(game);
+                var pass = PassRig.Pass;
+                pass.CurLevel = 10;
+                pass.LastShowLevel = 9;
+                pass.ClaimedNormalRewardList.AddRange([0, 1, 2, 3]);
+                var view = PassRig.Open(game);
+                game.Seconds(1);
+
+                Assert.True(PassRig.Shows(view, 4, "Normal/BtnClaim"), "level 4's reward is waiting on screen");
+                Assert.False(PassRig.Shows(view, 9, "Normal/BtnClaim"), "the track did not open at the last level");
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
+    [Fact]
     public void TheTrackScrollsByDragAndWheelWithRowsRecycledAndRightAfterEveryMove()
     {
         var dir = Sandbox.NewDataDirectory();
