@@ -20,6 +20,7 @@ public static class GalleryScreens
         new("game-level-20", LiveScreens.Level(20, 5)),
         new("game-level-60", LiveScreens.Level(60, 4)),
         new("game-win", LiveScreens.Win(4)),
+        new("game-win-20", LiveScreens.Win(20)),
         new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),
         new("dialog-settlement", Template("Prefabs/UI/UIDialog/uiSettlement")),
         new("dialog-commonrevive", Template("Prefabs/UI/UIDialog/uiCommonRevive")),

@@ -91,6 +91,10 @@ internal sealed partial class SourceNames
                 names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), m.Groups["call"].Value, m.Groups["type"].Value,
                     args.Select(a => names.Resolve(cls, a)).ToList()));
             }
+            // A node found by path and asked at once for a component needs that component, as Find<T> does.
+            foreach (Match m in FindThenComponentRegex().Matches(text))
+                names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), "Find", m.Groups["type"].Value,
+                    [names.Resolve(cls, m.Groups["path"].Value.Trim())]));
             var fields = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (Match m in FieldFindRegex().Matches(text))
                 if (names.Resolve(cls, m.Groups["path"].Value.Trim()).Value is { } found) fields[m.Groups["field"].Value] = found;
@@ -264,6 +268,9 @@ internal sealed partial class SourceNames
     // chest's progress line.
     [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|AnimatorState|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|AssetExists|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending)(?:<(?<type>\w+)>)?\(""")]
     private static partial Regex CallRegex();
+
+    [GeneratedRegex("""\bFind\((?<path>"[^"]*"|[A-Z]\w*)\)\??\.(?:Node\??\.)?GetComponent<(?<type>\w+)>\(\)""")]
+    private static partial Regex FindThenComponentRegex();
 
     [GeneratedRegex("""\b(?<field>_\w+)\s*=\s*Find(?:<\w+>)?\((?<path>[^;]*)\);""")]
     private static partial Regex FieldFindRegex();

@@ -41,7 +41,11 @@ public sealed class AnimationSource : Behaviour
     {
         if (Read.TryGetValue(file, out var known)) return known;
         object? parsed = null;
-        var text = file.Length == 0 ? null : ResourceManager.LoadAssetSync<TextAsset>(file);
+        // An open bundle is read first: the developer's gallery draws bare templates over opened bundles, without the
+        // game's resource manager; the game itself opens the animations' bundle through the manager when needed.
+        var text = file.Length == 0 ? null
+            : AssetBundle.AllLoaded.Select(b => b.LoadAsset<TextAsset>(file)).FirstOrDefault(t => t != null)
+              ?? ResourceManager.LoadAssetSync<TextAsset>(file);
         if (text == null) Logger.LogError($"AnimationSource: no animation file '{file}'");
         else
         {
