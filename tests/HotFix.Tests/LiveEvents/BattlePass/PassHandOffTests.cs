@@ -20,8 +20,6 @@ public class PassHandOffTests
             Sandbox.Run(static game => PassRig.Install(game, Level), dir);
             Sandbox.Run(static game =>
             {
-                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardClaimDetail");
-                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardItemsBubble");
                 Launch.Run(game);
                 var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
                 Assert.True(PassRig.Pass.IsJoin);
