@@ -5,9 +5,9 @@ using Stillpond.Engine.UI;
 
 namespace Stillpond.Device;
 
-/// <summary>The ad service played on the desktop: an ad of each kind loads a moment after the game first asks for
-/// one, and showing it puts the demo card on screen, with the loaded, shown, impression and close messages a phone
-/// would send.</summary>
+/// <summary>The ad service played on the desktop: as a phone's service does, it loads an ad of each kind a moment after
+/// the game starts it and the next one as soon as one has been shown, and showing one puts the demo card on screen,
+/// with the loaded, shown, impression and close messages a phone would send.</summary>
 public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
 {
     public const string Receiver = "AdvertisingProxy";
@@ -28,6 +28,10 @@ public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
     {
         switch (method)
         {
+            case "initialize":
+                StartLoad(reward);
+                StartLoad(interstitial);
+                return null;
             case "isReadyRewardAd":
                 return IsReady(reward);
             case "isReadyInterstitial":
@@ -87,6 +91,7 @@ public sealed class DemoAds(DeviceOptions options, DeviceLocale locale)
             return;
         }
         slot.Ready = false;
+        StartLoad(slot);
         card = OpenCard(prefab, watched =>
         {
             card = null;

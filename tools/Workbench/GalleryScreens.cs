@@ -22,6 +22,7 @@ public static class GalleryScreens
         new("game-heap", LiveScreens.Heap(20, 1)),
         new("game-heap-rows", LiveScreens.Heap(20, 3)),
         new("game-win", LiveScreens.Win(4)),
+        new("game-win-20", LiveScreens.Win(20)),
         new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),
         new("dialog-settlement", Template("Prefabs/UI/UIDialog/uiSettlement")),
         new("dialog-commonrevive", Template("Prefabs/UI/UIDialog/uiCommonRevive")),

@@ -80,6 +80,16 @@ public partial class ContentReferenceTests
             rewards.AddRange(cfg.cfgTMainLevelPassReward.Values.SelectMany(r => (r.ItemType ?? []).Select(id => ($"level pass step {r.ID}", id))));
             foreach (var (where, id) in rewards.Distinct())
                 if (!cfg.cfgTItemList.ContainsKey(id.ToString(CultureInfo.InvariantCulture))) content.Miss($"{where}: item row {id}");
+            // The settlement shows each reward of the level just won in a cell of its own, and the balloons of the
+            // level in one more; the try-again dialog promises a level's coins from its one coin row.
+            TemplateTrees.Load();
+            var cells = TemplateTrees.Of("UI/UIDialog/uiSettlement").Find("Root/Content/Rewards")?.ChildCount ?? 0;
+            var widest = cfg.cfgTLevel.Values.Max(r => r.Rewards?.Length ?? 0);
+            if (cells < Math.Max(2, widest + 1))
+                content.Miss($"settlement: {cells} reward cells for levels of up to {widest} rewards and their balloons");
+            foreach (var level in cfg.cfgTLevel.Values)
+                foreach (var twice in (level.Rewards ?? []).GroupBy(x => x[0]).Where(g => g.Count() > 1))
+                    content.Miss($"level {level.ID}: item {twice.Key} in {twice.Count()} reward rows");
             foreach (var id in cfg.cfgTConstant.CollectBalloonActivityBalloonTypes ?? [])
                 content.Sprite($"balloon item {id}", null, cfg.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture))?.Icon2);
 
@@ -151,24 +161,70 @@ public partial class ContentReferenceTests
                     content.Miss($"{where} {declaration}: no dialog or window template '{name}'");
             }
 
-            // A class that names one animation file plays its states or clips by name.
+            // A template names the file its animator or skeleton plays on the node that carries them; the clips of
+            // an animator file move nodes below that node.
+            foreach (var (where, node, file) in templates.AnimationSources())
+            {
+                content.Asset(where, file);
+                foreach (var track in content.Tracks(file).Where(t => t.Length > 0))
+                    if (node.Find(track) == null) content.Miss($"{where}: {file} moves node '{track}', which is not below it");
+            }
+
+            // A class plays states and clips by name from the files that it names in code or that its own templates
+            // name: a name played with no file to hold it plays nothing, without a word.
             foreach (var (cls, strings) in source.StringsOfClass)
             {
-                var files = strings.Where(s => s.StartsWith("Animations/", StringComparison.Ordinal)).ToList();
-                foreach (var file in files) content.Asset($"{cls} animation", file);
-                var animator = files.Where(f => f.EndsWith(".animator.json", StringComparison.Ordinal)).ToList();
+                var own = OwnTemplates(source, cls);
+                var coded = strings.Where(s => s.StartsWith("Animations/", StringComparison.Ordinal)).ToList();
+                foreach (var file in coded) content.Asset($"{cls} animation", file);
+                var files = coded.Concat(own.SelectMany(templates.AnimationSourcesIn)).Distinct().ToList();
+                var animator = files.Where(AnimationSource.IsAnimatorFile).ToList();
                 var skeleton = files.Except(animator).ToList();
-                if (animator.Count == 1 && OwnTemplates(source, cls) is { Count: > 0 } own)
-                    foreach (var track in content.Tracks(animator[0]).Where(t => t.Length > 0))
-                        if (!own.Any(t => templates.HasPath(t, track)))
-                            content.Miss($"{cls}: {animator[0]} moves node '{track}', which is in none of {string.Join(", ", own)}");
+                // The states that a class plays move the nodes of its own templates.
+                if (own.Count > 0 && source.Uses.Any(u => u.Class == cls && u.Call == "Play"))
+                    foreach (var file in coded.Where(AnimationSource.IsAnimatorFile))
+                        foreach (var track in content.Tracks(file).Where(t => t.Length > 0))
+                            if (!own.Any(t => templates.HasPath(t, track)))
+                                content.Miss($"{cls}: {file} moves node '{track}', which is in none of {string.Join(", ", own)}");
+                var built = source.Uses.Where(u => u.Class == cls && u.Call == "AnimatorState" && u.Args.Count > 0)
+                    .Select(u => u.Args[0].Value).OfType<string>().ToHashSet(StringComparer.Ordinal);
                 foreach (var use in source.Uses.Where(u => u.Class == cls))
                 {
-                    if (use.Call == "Play" && animator.Count == 1 && use.Args is [{ Value: { } state }])
-                        content.State($"{use.Where} Play", animator[0], state);
-                    if (use.Call == "PlayAnimation" && skeleton.Count == 1 && use.Args.Count > 1 && use.Args[1].Value is { } clip)
-                        content.Clip($"{use.Where} PlayAnimation", skeleton[0], clip);
+                    if (use.Call == "Play" && use.Args is [{ Value: { } state }] && !built.Contains(state))
+                    {
+                        if (animator.Count == 0) content.Miss($"{use.Where} Play: state '{state}', but {cls} and its templates name no animator file");
+                        else if (!animator.Any(f => content.HasState(f, state)))
+                            content.Miss($"{use.Where} Play: no state '{state}' in {string.Join(", ", animator)}");
+                    }
+                    if (use.Call == "PlayAnimation" && use.Args.Count > 1 && use.Args[1].Value is { } clip)
+                    {
+                        if (skeleton.Count == 0) content.Miss($"{use.Where} PlayAnimation: clip '{clip}', but {cls} and its templates name no skeleton file");
+                        else if (!skeleton.Any(f => content.HasClip(f, clip)))
+                            content.Miss($"{use.Where} PlayAnimation: no clip '{clip}' in {string.Join(", ", skeleton)}");
+                    }
                 }
+            }
+
+            // A view that looks up an animator or a skeleton player on its root or on a node it found, and skips
+            // when there is none, needs one there, with a file to play: named on the node, or loaded by the view.
+            foreach (var use in source.PlayerUses)
+            {
+                if (source.AddedByClass.GetValueOrDefault(use.Class)?.Contains(use.Type) == true) continue;
+                var own = OwnTemplates(source, use.Class);
+                if (own.Count == 0) continue;
+                var type = TemplateTrees.ComponentType(use.Type)!;
+                var at = use.Path ?? "the root";
+                var nodes = own.SelectMany(t => use.Path == null ? [TemplateTrees.Of(t)] : templates.NodesAt(t, use.Path));
+                var players = nodes.Where(n => n.Node.Components.Any(type.IsInstanceOfType)).ToList();
+                if (players.Count == 0)
+                {
+                    content.Miss($"{use.Where}: {at} of {string.Join(", ", own)} has no {use.Type}");
+                    continue;
+                }
+                var loaded = source.StringsOfClass.GetValueOrDefault(use.Class)?.Any(s =>
+                    s.StartsWith("Animations/", StringComparison.Ordinal) && AnimationSource.IsAnimatorFile(s) == (use.Type == nameof(Animator))) == true;
+                if (!loaded && !players.Any(n => n.Node.GetComponent<AnimationSource>() != null))
+                    content.Miss($"{use.Where}: the {use.Type} on {at} of {string.Join(", ", own)} is given no animation file");
             }
 
             // Names built at run time, over the range they take.
@@ -270,14 +326,13 @@ public partial class ContentReferenceTests
             if (!ResourceManager.AssetExists(path)) Miss($"{where}: '{path}'");
         }
 
-        public void State(string where, string file, string state)
-        {
-            if (Animation(file) is AnimatorController c && !c.States.ContainsKey(state)) Miss($"{where}: no state '{state}' in {file}");
-        }
+        public bool HasState(string file, string state) => Animation(file) is AnimatorController c && c.States.ContainsKey(state);
+
+        public bool HasClip(string file, string clip) => Animation(file) is SkeletonData s && s.Animations.ContainsKey(clip);
 
         public void Clip(string where, string file, string clip)
         {
-            if (Animation(file) is SkeletonData s && !s.Animations.ContainsKey(clip)) Miss($"{where}: no clip '{clip}' in {file}");
+            if (!HasClip(file, clip)) Miss($"{where}: no clip '{clip}' in {file}");
         }
 
         /// <summary>The node paths that the clips of an animator's states move.</summary>
@@ -374,6 +429,15 @@ public partial class ContentReferenceTests
                 foreach (var t in Walk(child))
                     yield return t;
         }
+
+        /// <summary>Every node of every template that names its animation file, with the file.</summary>
+        public IEnumerable<(string Where, Transform Node, string File)> AnimationSources() =>
+            roots.SelectMany(Walk).SelectMany(t => t.Node.Components.OfType<AnimationSource>()
+                .Select(a => ($"{t.Node.Path} AnimationSource", t, a.File)));
+
+        /// <summary>The animation files that the nodes of one template name.</summary>
+        public IEnumerable<string> AnimationSourcesIn(string template) =>
+            Walk(Of(template)).SelectMany(t => t.Node.Components.OfType<AnimationSource>().Select(a => a.File));
 
         /// <summary>The sprites and text ids that the template sources give as values.</summary>
         public static IEnumerable<(string Where, string Kind, string Name)> NamedInSources()

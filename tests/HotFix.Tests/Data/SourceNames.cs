@@ -11,9 +11,15 @@ internal sealed partial class SourceNames
     /// <summary>One call: where it is, which call, and its arguments as far as they could be read.</summary>
     public sealed record Use(string Where, string Class, string Receiver, string Call, string Generic, IReadOnlyList<Arg> Args);
 
+    /// <summary>A look-up of an animation player that the code guards: on the view's own root (<c>Path</c> null) or on
+    /// the node that a field of the class was found at.</summary>
+    public sealed record PlayerUse(string Where, string Class, string? Path, string Type);
+
     /// <summary>An argument: its whole value when every part is known, else the known text after the last unknown
     /// part (the end of a path built on a variable).</summary>
     public sealed record Arg(string? Value, string Tail);
+
+    private const string AnimationFolder = "Animations/";
 
     private readonly Dictionary<string, Dictionary<string, string>> constants = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> constantsByName = new(StringComparer.Ordinal);
@@ -23,6 +29,11 @@ internal sealed partial class SourceNames
     }
 
     public List<Use> Uses { get; } = new();
+
+    public List<PlayerUse> PlayerUses { get; } = new();
+
+    /// <summary>The component types that a class adds itself where they are missing, by class.</summary>
+    public Dictionary<string, HashSet<string>> AddedByClass { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The names that dialogs (<c>: base("...")</c>) and windows (<c>_uiName = ...</c>) give their template, with
     /// the class (file name up to its first dot, so the parts of a partial class count as one).</summary>
@@ -67,8 +78,12 @@ internal sealed partial class SourceNames
             var strings = names.StringsOfClass.TryGetValue(cls, out var set) ? set : names.StringsOfClass[cls] = new HashSet<string>(StringComparer.Ordinal);
             strings.UnionWith(names.ConstantsOf(cls).Values);
             foreach (Match m in QualifiedRegex().Matches(text))
-                if (names.constants.TryGetValue(m.Groups["cls"].Value, out var other) && other.TryGetValue(m.Groups["name"].Value, out var v))
-                    strings.Add(v);
+            {
+                if (!names.constants.TryGetValue(m.Groups["cls"].Value, out var other)) continue;
+                if (other.TryGetValue(m.Groups["name"].Value, out var v)) strings.Add(v);
+                // A class that keeps animation files for others (a property that reads one) lends them its files.
+                else strings.UnionWith(other.Values.Where(o => o.StartsWith(AnimationFolder, StringComparison.Ordinal)));
+            }
             foreach (Match m in CallRegex().Matches(text))
             {
                 var args = Arguments(text, m.Index + m.Length);
@@ -76,6 +91,25 @@ internal sealed partial class SourceNames
                 names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), m.Groups["call"].Value, m.Groups["type"].Value,
                     args.Select(a => names.Resolve(cls, a)).ToList()));
             }
+            // A node found by path and asked at once for a component needs that component, as Find<T> does.
+            foreach (Match m in FindThenComponentRegex().Matches(text))
+                names.Uses.Add(new Use($"{where}:{LineOf(text, m.Index)}", cls, Receiver(text, m.Index), "Find", m.Groups["type"].Value,
+                    [names.Resolve(cls, m.Groups["path"].Value.Trim())]));
+            var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (Match m in FieldFindRegex().Matches(text))
+                if (names.Resolve(cls, m.Groups["path"].Value.Trim()).Value is { } found) fields[m.Groups["field"].Value] = found;
+            foreach (Match m in PlayerLookupRegex().Matches(text))
+            {
+                var receiver = Receiver(text, m.Index);
+                var at = $"{where}:{LineOf(text, m.Index)}";
+                if (receiver is "" or "Root." or "Root?.")
+                    names.PlayerUses.Add(new PlayerUse(at, cls, null, m.Groups["type"].Value));
+                else if (FieldReceiverRegex().Match(receiver) is { Success: true } field &&
+                         fields.TryGetValue(field.Groups["field"].Value, out var fieldPath))
+                    names.PlayerUses.Add(new PlayerUse(at, cls, fieldPath, m.Groups["type"].Value));
+            }
+            var added = names.AddedByClass.TryGetValue(cls, out var adds) ? adds : names.AddedByClass[cls] = new HashSet<string>(StringComparer.Ordinal);
+            foreach (Match m in AddComponentRegex().Matches(text)) added.Add(m.Groups["type"].Value);
             var declarations = ClassRegex().Matches(text);
             foreach (Match m in BaseRegex().Matches(text))
             {
@@ -229,10 +263,26 @@ internal sealed partial class SourceNames
     [GeneratedRegex("""^(?:(?<cls>[A-Z]\w*)\.)?(?<name>[A-Za-z_]\w*)$""")]
     private static partial Regex IdentifierRegex();
 
-    // Calls that take a content name (a text id, a template, a sprite, a node path, an animation, a guide step):
-    // first, or second for the two-name sprite load and the skeleton clip, or last for the chest's progress line.
-    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Need|NeedRect|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|AssetExists|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending|CallStatic|GetInstance|GetStatic|Create|Answer)(?:<(?<type>\w+)>)?\(""")]
+    // Calls that take a content name (a text id, a template, a sprite, a node path, an animation, a guide step, a
+    // state that code builds): first, or second for the two-name sprite load and the skeleton clip, or last for the
+    // chest's progress line.
+    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Need|NeedRect|Play|PlayAnimation|AnimatorState|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|AssetExists|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending|CallStatic|GetInstance|GetStatic|Create|Answer)(?:<(?<type>\w+)>)?\(""")]
     private static partial Regex CallRegex();
+
+    [GeneratedRegex("""\b(?:Find|Need)\((?<path>"[^"]*"|[A-Z]\w*)\)\??\.(?:Node\??\.)?GetComponent<(?<type>\w+)>\(\)""")]
+    private static partial Regex FindThenComponentRegex();
+
+    [GeneratedRegex("""\b(?<field>_\w+)\s*=\s*(?:Find|Need)(?:<\w+>)?\((?<path>[^;]*)\);""")]
+    private static partial Regex FieldFindRegex();
+
+    [GeneratedRegex("""\bGetComponent<(?<type>Animator|SkeletonPlayer)>\(\)""")]
+    private static partial Regex PlayerLookupRegex();
+
+    [GeneratedRegex("""^(?<field>_\w+)\??\.$""")]
+    private static partial Regex FieldReceiverRegex();
+
+    [GeneratedRegex("""\b(?:GetOrAddComponent|AddComponent)<(?<type>\w+)>\(""")]
+    private static partial Regex AddComponentRegex();
 
     [GeneratedRegex("""\bclass\s+(?<decl>\w+[^{;]*)\{""")]
     private static partial Regex ClassRegex();

@@ -191,7 +191,7 @@ public class HudTests
             Assert.Equal(2, toasts.Count);
             Assert.Equal(toasts[0].LocalPosition, toasts[1].LocalPosition);
             Assert.InRange(toasts[0].LocalPosition.Y, 100, 299);
-            Assert.Equal(["Nothing to hint right now", "Well done!"],
+            Assert.Equal(["Can't use that right now", "Well done!"],
                 toasts.Select(t => t.Find("uiTxt")!.Node.GetComponent<UIText>()!.Text));
 
             game.Seconds(0.6);

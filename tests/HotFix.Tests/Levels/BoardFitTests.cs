@@ -14,8 +14,6 @@ public class BoardFitTests
     {
         Sandbox.Run(static game =>
         {
-            game.ExpectError("assetPath:Prefabs/UI/UIDialog/");
-            game.ExpectError("assetPath:Prefabs/UI/UIWindow/uiTileHome");
             Entry.Launch.Run(game);
             foreach (var level in new[] { 30, 257, 415, 595 })
             {

@@ -210,14 +210,11 @@ public class NewPlayerLoopTests
                 Assert.Equal(500 - price, DB.User.GetItemNum(Constant.ItemID.Coin));
                 Assert.True(Control.TilesInSlots.Count() < UITileGameControl.SlotCount);
 
-                // Lost again, the video: the first tap finds no ad loaded yet, a later one plays the demo card,
-                // and only its end revives.
+                // Lost again, the video: the ad service loaded one after start-up, so the first tap plays the demo
+                // card, and only its end revives.
                 FillTheBar(game);
                 revive = WaitFor<UICommonReviveView>(game, "the second revive offer");
                 DialogRig.Tap(game, revive, ReviveButtons + "uiBtnAdRevive");
-                game.Seconds(2);
-                Assert.False(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
-                game.Tap(revive.Find(ReviveButtons + "uiBtnAdRevive")!);
                 game.WaitUntil(() => game.IsShown(Stillpond.Device.DemoAds.CardRootName), 2, "the demo ad");
                 game.Seconds(3);
                 Assert.Equal(GameStatus.Fail, Control.Status);

@@ -58,6 +58,32 @@ public class DemoAdTests
     }
 
     [Fact]
+    public void TheFirstAdOfASessionLoadsWithoutBeingAskedForAndTheNextLoadsOnceOneIsShown()
+    {
+        Sandbox.Run(static game =>
+        {
+            OpenAllBundles();
+            AdvertisingProxy.Initialize("", "Max");
+            Play.Open();
+            var loaded = new List<string?>();
+            AdvertisingProxy.RegisterRewardListener(loaded.Add, null);
+            game.Seconds(1.6);
+            // Nobody has asked yet: the service loaded after it was started, as a phone's does.
+            Assert.Single(loaded);
+            Assert.True(AdsUtils.I.IsReadyRewardAd);
+            Assert.True(AdsUtils.I.IsReadyInterstitial);
+
+            var first = AdsUtils.I.ShowRewardAdsAsync(AdPlacement.lucky_wheel, 1);
+            game.Seconds(5.5);
+            game.Tap("BtnDone");
+            game.WaitUntil(() => first.IsCompleted, 1, "the first ad's close");
+            Assert.True(first.Result);
+            Assert.Equal(2, loaded.Count);
+            Assert.True(AdsUtils.I.IsReadyRewardAd);
+        });
+    }
+
+    [Fact]
     public void ADemoAdStillLoadsWhenThePlayerSetsTheDateBackWhileItLoads()
     {
         Sandbox.Run(static game =>

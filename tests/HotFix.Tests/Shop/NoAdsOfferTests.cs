@@ -33,6 +33,36 @@ public class NoAdsOfferTests
     private static bool AtHome => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow;
 
     [Fact]
+    public void TheShopsNoAdsTileAndTheNoAdsOfferShowTheSameGoodsOfTheOneRow()
+    {
+        DialogRig.RunAtHome(static game =>
+        {
+            DialogRig.Launch(game);
+            game.Seconds(1);
+            var rowId = ConfigMgr.Instance.cfgTConstant.HomeNoAdsPackStoreId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            static string Text(Stillpond.Engine.Node? node) => node?.GetComponent<Stillpond.Engine.UI.UIText>()?.Text.TrimStart('x') ?? "(none)";
+            static IEnumerable<string> Cells(Stillpond.Engine.Node parent) => parent.Transform.Children
+                .Where(c => c.Node.ActiveSelf)
+                .Select(c => c.Node.GetComponent<Stillpond.Engine.UI.Image>()?.Sprite?.Name + " " + Text(c.Find("uiTxtValue")?.Node));
+
+            var made = UIStoreProduct.Create(rowId, ZFramework.Core.UIRoot.Instance!.UIRootMiddle!.Transform);
+            game.WaitUntil(() => made.IsCompleted, 3, "the no-ads tile");
+            var tile = made.Result!;
+            tile.Refresh(null); // drawn again, as a listing may
+            var inShop = Cells(tile.Find("BG/Content/Goods")!).Prepend("coins " + Text(tile.Find("BG/Content/ADsAndCoin/Coin/uiCoinNum"))).ToList();
+
+            var offer = UIDialogManager.Instance.Show<UINoADView>(DialogAniType.None, [AdPlacement.None]);
+            var heart = ConfigMgr.Instance.GetDictConfig<TItemList>(((int)Constant.ItemID.HeartInfinite).ToString())!.Icon2;
+            var inOffer = Cells(offer.Find("Root/Content/Items/Img2/uiItemTran")!)
+                .Prepend("coins " + Text(offer.Find("Root/Content/Items/Img1/uiCoinNum")))
+                .Append(heart + " " + Text(offer.Find("Root/Content/Items/Img3/uiHeartNum"))).ToList();
+
+            Assert.Equal(["coins 1000", "booster_hint 2", "booster_shuffle 2", heart + " 1h"], inShop);
+            Assert.Equal(inShop, inOffer);
+        });
+    }
+
+    [Fact]
     public void TheOfferTakesAnInterstitialsPlaceClosedItLetsTheAdThroughAndBoughtItEndsInterstitials()
     {
         DialogRig.RunAtHome(static game =>

@@ -202,7 +202,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         GlobalMgr.ActivityMgr.GetActivity<BattlePassActivity>() is { IsShownIntroView: false, IsJoin: true };
 
     /// <summary>Lights the battle pass's icon under the tutorial overlay, then holds the rest of the home screen until
-    /// the pass has been opened from it and closed again.</summary>
+    /// the step is done and, when the pass was opened from the icon, until it has closed again.</summary>
     private async Task HandOffToBattlePass()
     {
         var icon = GetActivityIcon(EActivityType.BattlePass)?.Root;
@@ -222,8 +222,14 @@ public sealed class UITileHomeWindow : UIWindowBase
             new Vector3(-1, 1, 1)));
         guide.UpdateTxtDescPosition(icon, new Vector3(0, AboveIcon(icon), 0), 1);
         await Wait.Until(() => !GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon), owner: Root);
-        _continue = false;
-        await Wait.Until(() => _continue, owner: Root);
+        // A tap on the icon opens the pass as it ends the step, and home waits for the pass to close; "Got it!" ends
+        // the step with nothing open, and a wait for a close then would hold home for good.
+        await Wait.NextFrame(owner: Root);
+        if (UIDialogManager.Instance.CurrentView is UIBattlePassView { IsClosed: false })
+        {
+            _continue = false;
+            await Wait.Until(() => _continue, owner: Root);
+        }
         if (layout != null) layout.Enabled = true;
         icon.Transform.SetAsLastSibling();
     }

@@ -16,6 +16,7 @@ public sealed class UITopBannerView : UIBaseView
     public const string EVENT_ITEM_UPDATE = "EVENT_ITEM_UPDATE";
 
     private const string FlyTemplate = "UI/Componet/uiCoin";
+    private const string CoinFlipPath = "Animations/CoinFlip.json";
     private const float FadeSeconds = 0.8f;
     private const int MaxFlights = 10;
     private const int FlightSpacingMilliseconds = 60;
@@ -306,6 +307,10 @@ public sealed class UITopBannerView : UIBaseView
         _flyTemplate ??= ResourceManager.LoadAssetSync<Node>(ResPathUtils.GetTemplatePath(FlyTemplate));
         if (_flyTemplate == null || Root == null) return null;
         var flyer = Node.Instantiate(_flyTemplate, Root.Transform);
+        // The coin turns as it flies. Its template names only the engine's components, since the framework loads it
+        // without the game, so its turn is given here.
+        if (flyer.Transform.Find("uiAnim")?.Node.GetComponent<SkeletonPlayer>() is { Data: null } turn)
+            turn.Data = AnimationSource.Load(CoinFlipPath) as SkeletonData;
         // One template serves both: a star flight shows the star.
         if (item == Constant.ItemID.Star && flyer.Transform.Find("uiAnim")?.Node.GetComponent<Image>() is { } image)
             image.Sprite = SpriteAtlasMgr.Instance.LoadSpriteSync("Icons", "star") ?? image.Sprite;

@@ -74,19 +74,7 @@ public abstract class UIOfferView : UIDialogView
             }
     }
 
-    private void AddGoodsCell(int id, int count)
-    {
-        if (_uiItemTemplate == null || _uiItemTran == null) return;
-        var cell = Node.Instantiate(_uiItemTemplate, _uiItemTran.Transform);
-        cell.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        cell.Transform.LocalScale = System.Numerics.Vector3.One;
-        var row = ConfigMgr.Instance.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture));
-        if (cell.GetComponent<Image>() is { } icon && SpriteAtlasMgr.Instance.LoadSpriteSync(row?.Icon2) is { } sprite)
-            icon.Sprite = sprite;
-        if (cell.Transform.Find("uiTxtValue")?.Node.GetComponent<UIText>() is { } text)
-            text.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", count);
-        cell.SetActive(true);
-    }
+    private void AddGoodsCell(int id, int count) => UIStoreProduct.AddGoodsCell(_uiItemTemplate, _uiItemTran, id, count);
 
     private void OnClickBuy()
     {

@@ -91,6 +91,25 @@ public class UIStoreProduct : UIBaseView
             if (id == (int)Constant.ItemID.Coin) text.Text = string.Format(CultureInfo.InvariantCulture, format, count);
     }
 
+    /// <summary>One good in a cell copied from a template under a parent: the item's picture and its amount, "x2" for
+    /// a booster and the time for unlimited hearts. Answers the cell, or null without a template or a parent.</summary>
+    public static Node? AddGoodsCell(Node? template, Node? parent, int id, int count)
+    {
+        if (template == null || parent == null) return null;
+        var cell = Node.Instantiate(template, parent.Transform);
+        cell.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        cell.Transform.LocalScale = System.Numerics.Vector3.One;
+        var row = ConfigMgr.Instance.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture));
+        if (cell.GetComponent<Image>() is { } icon && SpriteAtlasMgr.Instance.LoadSpriteSync(row?.Icon2) is { } sprite)
+            icon.Sprite = sprite;
+        if (cell.Transform.Find("uiTxtValue")?.Node.GetComponent<UIText>() is { } text)
+            text.Text = id == (int)Constant.ItemID.HeartInfinite
+                ? Utils.GetInfinityValue(count)
+                : string.Format(CultureInfo.InvariantCulture, "x{0}", count);
+        cell.SetActive(true);
+        return cell;
+    }
+
     /// <summary>The [item id, count] rows of a goods table, in order.</summary>
     public static IEnumerable<(int Id, int Count)> Goods(int[,]? items)
     {

@@ -90,20 +90,8 @@ public sealed class UIStoreProductNormalBundle : UIStoreProduct
 
     private static void AddCell(Node? template, Node? parent, int id, int count, bool red)
     {
-        if (template == null || parent == null) return;
-        var cell = Node.Instantiate(template, parent.Transform);
-        cell.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        cell.Transform.LocalScale = System.Numerics.Vector3.One;
-        var row = ConfigMgr.Instance.GetDictConfig<TItemList>(id.ToString(CultureInfo.InvariantCulture));
-        if (cell.GetComponent<Image>() is { } icon && SpriteAtlasMgr.Instance.LoadSpriteSync(row?.Icon2) is { } sprite)
-            icon.Sprite = sprite;
-        if (cell.Transform.Find("uiTxtValue")?.Node is { } value)
-        {
-            if (value.GetComponent<UIText>() is { } text)
-                text.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", count);
-            if (red) Tint(value);
-        }
-        cell.SetActive(true);
+        if (UIStoreProduct.AddGoodsCell(template, parent, id, count)?.Transform.Find("uiTxtValue")?.Node is { } value && red)
+            Tint(value);
     }
 
     private static void Tint(Node node)

@@ -15,7 +15,6 @@ public class BattlePassActivity : ActivityBase
     public const int BankLevelType = 1;
 
     private const int UltimateLevelUps = 5;
-    private const int HeartMax = 5;
     private const int PremiumHeartMax = 8;
 
     public int CurLevel = 1;
@@ -64,7 +63,9 @@ public class BattlePassActivity : ActivityBase
     public void Init()
     {
         LoadData();
-        HeartDataModel.Instance.UpdateHeartMax(IsBuyPremium ? PremiumHeartMax : HeartMax);
+        // Without the premium pass the player has the table's maximum, which a first start also seeds the hearts
+        // with: a number of its own here would refill or cut the hearts on every launch once the two differ.
+        HeartDataModel.Instance.UpdateHeartMax(IsBuyPremium ? PremiumHeartMax : ConfigMgr.Instance.cfgTConstant.LivesMaxValue);
     }
 
     public override void OnOpen()

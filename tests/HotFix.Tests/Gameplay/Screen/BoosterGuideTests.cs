@@ -9,8 +9,6 @@ public class BoosterGuideTests
     {
         Sandbox.Run(static game =>
         {
-            game.ExpectError("assetPath:Prefabs/UI/UIDialog/");
-            game.ExpectError("assetPath:Prefabs/UI/UIWindow/uiTileHome");
             Entry.Launch.Run(game);
             DB.User.AddItem(Constant.ItemID.HeartInfinite, 60, 1, ItemPlacement.Shop);
             foreach (var (level, id, booster) in new[]

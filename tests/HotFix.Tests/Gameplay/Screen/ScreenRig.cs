@@ -13,9 +13,6 @@ internal static class ScreenRig
     /// <summary>Launches the game and serves the layouts as the levels' files.</summary>
     public static void Launch(Game game, params (int Level, string File)[] levels)
     {
-        // The dialogs and the home window land with their owners; until then they open without a template.
-        game.ExpectError("assetPath:Prefabs/UI/UIDialog/");
-        game.ExpectError("assetPath:Prefabs/UI/UIWindow/uiTileHome");
         Entry.Launch.Run(game);
         UITileGameControl.Instance.LevelSource = new LayoutFiles(levels.ToDictionary(
             l => $"Levels/Level_{l.Level:D5}.json", l => File.ReadAllText(Path.Combine(LayoutFolder, l.File))));

@@ -1,3 +1,5 @@
+using Stillpond.Engine.Animation;
+using Stillpond.Engine.UI;
 using Stillpond.Harness;
 
 namespace ZFramework.HotFix.Tests.Home.Dialogs;
@@ -89,6 +91,44 @@ public class SettlementTests
             Assert.True(DialogRig.Shown(one, Continue + "/uiHard"));
             game.Frames(2);
             DialogRig.Shot(game, "settlement-hard.png");
+        });
+    }
+
+    [Fact]
+    public void TheWinOfLevelTwentyOpensItsLotusWithItsSoundAndShowsOneCoinCardTheBoosterAndTheBalloons()
+    {
+        Sandbox.Run(static game =>
+        {
+            DialogRig.Launch(game);
+            DB.User.Level = 21; // level 20 was just won
+            GlobalMgr.ActivityMgr.GetActivity<BalloonPassActivity>()!.LevelTempAdd = 3;
+            var settlement = UIDialogManager.Instance.Show<UISettlementView>(DialogAniType.None);
+            Assert.Contains(SoundManager.Instance.Running.Values, p => p.SoundKey == Sfx.SettlementChest);
+            var pod = settlement.Find("Root/Content/uiChestAnim/Pod")!.Transform;
+            var opening = settlement.Root!.GetComponent<Animator>()!;
+            game.Seconds(0.1);
+            Assert.True(pod.LocalScale.X < 0.5f, "the lotus opens from a closed bud");
+            Assert.Equal("uiSettlementOpen", opening.CurrentStateName);
+            Assert.True(opening.Enabled);
+
+            game.Seconds(1.2);
+            Assert.False(opening.Enabled); // played once, then the nodes are left as they are
+            Assert.Equal(1f, settlement.Find("Root/Content")!.Transform.LocalScale.X, 3);
+            var glow = settlement.Find("Root/Content/uiChestAnim/Glow")!.Transform;
+            var first = glow.LocalScale.X;
+            game.Seconds(0.6);
+            Assert.NotEqual(first, glow.LocalScale.X); // the open lotus breathes in its loop
+
+            string Cell(int i) => settlement.Find<UIText>($"Root/Content/Rewards/Cell{i}/Text")!.Text;
+            Assert.Equal(["60", "1", "3"], [Cell(0), Cell(1), Cell(2)]);
+            Assert.True(DialogRig.Shown(settlement, "Root/Content/Rewards/Cell2"));
+            DialogRig.Shot(game, "settlement-level20.png");
+            UIDialogManager.Instance.Close(settlement, DialogAniType.None);
+
+            // Losing the same level promises the coins that winning it pays.
+            DB.User.Level = 20;
+            var again = UIDialogManager.Instance.Show<UITryAgainView>(DialogAniType.None);
+            Assert.Equal("60", again.Find<UIText>("Root/Content/uiBackGround/Content/Nodes/uiLotus/uiTxtReward")!.Text);
         });
     }
 

@@ -54,6 +54,23 @@ public class BattlePassModelTests
     }
 
     [Fact]
+    public void EveryStartSetsTheTablesHeartMaximumUnlessThePremiumPassRaisesIt()
+    {
+        Sandbox.Run(static game =>
+        {
+            var pass = SmallPass(game);
+            Assert.Equal(ConfigMgr.Instance.cfgTConstant.LivesMaxValue, HeartDataModel.Instance.HeartMax);
+            // A table that gives six hearts gives six on the next start, not a fixed five.
+            ConfigMgr.Instance.cfgTConstant.LivesMaxValue = 6;
+            new BattlePassActivity().Init();
+            Assert.Equal((6, 6), (HeartDataModel.Instance.HeartMax, HeartDataModel.Instance.HeartCount));
+            pass.BuyPremium();
+            new BattlePassActivity().Init();
+            Assert.Equal(8, HeartDataModel.Instance.HeartMax);
+        });
+    }
+
+    [Fact]
     public void RewardsAreGrantedOnceEachAndPremiumOnlyWithThePass()
     {
         Sandbox.Run(static game =>

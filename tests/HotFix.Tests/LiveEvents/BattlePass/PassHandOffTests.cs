@@ -20,8 +20,6 @@ public class PassHandOffTests
             Sandbox.Run(static game => PassRig.Install(game, Level), dir);
             Sandbox.Run(static game =>
             {
-                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardClaimDetail");
-                game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardItemsBubble");
                 Launch.Run(game);
                 var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
                 Assert.True(PassRig.Pass.IsJoin);
@@ -72,6 +70,39 @@ public class PassHandOffTests
                 var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
                 Assert.False(PassHandOff.SettleHome(game, home));
                 Assert.False(PassHandOff.IsShowing);
+                Launch.Close();
+            }, dir);
+        }
+        finally
+        {
+            Sandbox.TryDelete(dir);
+        }
+    }
+
+    [Fact]
+    public void GotItEndsTheHandOffAndHomeGoesOnWithoutThePass()
+    {
+        var dir = Sandbox.NewDataDirectory();
+        try
+        {
+            Sandbox.Run(static game => PassRig.Install(game, Level), dir);
+            Sandbox.Run(static game =>
+            {
+                Launch.Run(game);
+                var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
+                game.WaitUntil(() => PassHandOff.IsShowing, 10, "the lit battle-pass icon");
+                var gotIt = UIGuideView.I!.Find("Root/Content/uiBtnTips")!;
+                game.WaitUntil(() => gotIt.ActiveInHierarchy, 3, "the Got it! button");
+                game.Tap(gotIt);
+
+                // Nothing was opened, so nothing can close: the offer and the pop-up queue follow at once.
+                game.WaitUntil(() => home.Activation!.IsCompleted, 3, "the home activation");
+                Assert.False(GuideMgr.Instance.IsExistOnUp(GuideId.BattlePassIcon));
+                Assert.IsNotType<UIBattlePassView>(UIDialogManager.Instance.CurrentView);
+                game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UINoADView, 3, "the no-ads offer");
+                var column = home.Find("uiNavbar/uiHome/uiSafeArea/ActivityIconRight")!;
+                Assert.True(column.GetComponent<VerticalLayoutGroup>()!.Enabled);
+                BalloonPlayer.CloseNoAdsOffers(game);
                 Launch.Close();
             }, dir);
         }

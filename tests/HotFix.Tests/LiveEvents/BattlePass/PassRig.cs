@@ -23,9 +23,6 @@ internal static class PassRig
     /// <summary>Launches over a saved player and waits for home to settle.</summary>
     public static UITileHomeWindow Home(Game game)
     {
-        // The claimed-items and reward-bubble views come with the reward dialogs; until then they have no template.
-        game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardClaimDetail");
-        game.ExpectError("assetPath:Prefabs/UI/UIDialog/uiRewardItemsBubble");
         Launch.Run(game);
         var home = (UITileHomeWindow)UIWindowManager.Instance.GetWindow(UIWindowId.UITileHomeWindow)!;
         // A player who has not seen the pass is first shown its icon, which they tap next.

@@ -121,7 +121,14 @@ internal static class WheelRig
         game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "the level to be dealt");
         Assert.True(ScreenRig.PlayOut(game));
         game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 10, "the settlement");
+        // The win may bring an interstitial over the settlement, loaded since start-up; the player skips it first.
+        game.Frames(2);
+        SkipAds(game);
         DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, Continue);
+        // The way home may pass another.
+        game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing ||
+                             game.IsShown(Stillpond.Device.DemoAds.CardRootName), 10, "home, the next level or an ad");
+        SkipAds(game);
         game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing, 10, "home or the next level");
         // Past the early levels the settlement deals the next level at once; the player leaves it from the pause menu.
         if (!AtHome)
@@ -132,13 +139,18 @@ internal static class WheelRig
         PassHandOff.SettleHome(game);
         game.Frames(2);
         // Leaving a level may bring an interstitial; the player closes it.
+        SkipAds(game);
+        Assert.Equal(level + 1, DB.User.Level);
+    }
+
+    private static void SkipAds(Game game)
+    {
         for (var i = 0; i < 3 && game.IsShown(Stillpond.Device.DemoAds.CardRootName); i++)
         {
             game.Seconds(2.5);
             game.Tap("BtnSkip");
             game.Frames(2);
         }
-        Assert.Equal(level + 1, DB.User.Level);
     }
 
     // Home is reached once it has settled, or once it lights the battle pass for the player to go on from there.
