@@ -212,7 +212,7 @@ public class HudTests
         {
             DialogRig.Launch(game);
             var revive = UIDialogManager.Instance.Show<UICommonReviveView>(DialogAniType.None, [new List<Tile>()]);
-            UIToastView.ShowByLanguageId(AdsUtils.NoVideoText);
+            UIToastView.ShowByLanguageId(TextId.NoVideoReady);
             // The no-network prompt goes onto the toasts' own layer, after them.
             UINetworkTipsView.Show().Forget();
             game.Seconds(0.3);
