@@ -270,4 +270,48 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Prefs.CannotSave);
         Assert.Equal("2", SaveReader.ReadAll(Path.Combine(folder, Prefs.FileName))["User.level"]);
     }
+
+    /// <summary>How a run killed after its last frame leaves the save on a disk that then refuses writes: which of
+    /// SQLite's side files are still there, and how the disk refuses.</summary>
+    public static TheoryData<bool, bool> KilledSaves => new() { { true, true }, { true, false }, { false, true }, { false, false } };
+
+    [ScratchDiskTheory]
+    [MemberData(nameof(KilledSaves))]
+    public void AKilledRunsLastFramesAreReadFromADiskThatRefusesWritesAndNeverWrittenOver(bool readOnly, bool withShm)
+    {
+        using var disk = new ScratchDisk(512);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        SaveAGame(dir);
+        // The next run commits newer frames, which stay in the write-ahead log until a checkpoint, and is killed:
+        // its files are taken as they stand while it still holds them.
+        Assert.True(Prefs.Open(dir));
+        Prefs.SetInt("User.level", 13);
+        Prefs.SetString("User.items", "{\"Coin\":300}");
+        Prefs.CommitFrame();
+        Directory.CreateDirectory(folder);
+        var sides = withShm ? new[] { "", "-wal", "-shm" } : ["", "-wal"];
+        foreach (var side in sides)
+            File.Copy(Path.Combine(dir, Prefs.FileName + side), Path.Combine(folder, Prefs.FileName + side));
+        Assert.True(new FileInfo(Path.Combine(folder, Prefs.FileName + "-wal")).Length > 0, "the frames are in the log");
+        Prefs.Close();
+
+        Action refuse = readOnly ? () => disk.SetReadOnly(true) : disk.Fill;
+        Action giveBack = readOnly ? () => disk.SetReadOnly(false) : disk.Empty;
+        refuse();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(13, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":300}", Prefs.GetString("User.items"));
+        // A win while nothing can be written, paid on what was read.
+        Prefs.SetString("User.items", "{\"Coin\":350}");
+        Prefs.CommitFrame();
+
+        giveBack();
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Assert.False(Prefs.CannotSave);
+        Prefs.Close();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(13, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":350}", Prefs.GetString("User.items"));
+    }
 }
