@@ -8,6 +8,9 @@ public static class SaveTroubleNotice
 {
     public const string TextId = "20901";
 
+    /// <summary>How much longer than a passing toast the message stays up: it matters, and is told only once.</summary>
+    private const float ReadingSeconds = 3f;
+
     private static bool _watching;
     private static bool _told;
 
@@ -28,6 +31,6 @@ public static class SaveTroubleNotice
         Prefs.SavingStopped -= Tell;
         if (_told) return;
         _told = true;
-        UIToastView.ShowByLanguageId(TextId);
+        UIToastView.ShowByLanguageId(TextId, ReadingSeconds);
     }
 }
