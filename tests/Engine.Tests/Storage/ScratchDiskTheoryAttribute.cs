@@ -7,6 +7,6 @@ public sealed class ScratchDiskTheoryAttribute : TheoryAttribute
 {
     public ScratchDiskTheoryAttribute()
     {
-        if (ScratchDisk.WhyUnavailable is { } why) Skip = why;
+        if (ScratchDisk.SkipReason is { } why) Skip = why;
     }
 }
