@@ -53,7 +53,7 @@ public class ReadOnlyDiskTests
     /// <summary>Starts the program once with the disk as its home; it must show its window and quit cleanly.</summary>
     private static string Start(string output, ScratchDisk disk, string what)
     {
-        var log = WindowTests.RunUnderXvfb(output, Script, TimeSpan.FromMinutes(2), disk.Root);
+        var log = WindowTests.RunUnderXvfb(output, Script, TimeSpan.FromMinutes(2), home: disk.Root);
         var program = WindowTests.ReadIfThere(output, "run.log");
         var context = $"{what}:\n{log}\nprogram: {program}";
         Assert.True(log.Contains("run exit 0"), context);

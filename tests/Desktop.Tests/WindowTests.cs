@@ -83,6 +83,14 @@ public class WindowTests
         }
     }
 
+    /// <summary>The mean difference of the two whole pictures' channels (0..255).</summary>
+    internal static double Difference(string folder, string a, string b)
+    {
+        using var one = SKBitmap.Decode(Path.Combine(folder, a));
+        Assert.NotNull(one);
+        return Difference(folder, a, b, (one.Width / 2, one.Height / 2), Math.Max(one.Width, one.Height) / 2);
+    }
+
     /// <summary>The mean difference of the two pictures' channels (0..255) in a square around a point.</summary>
     private static double Difference(string folder, string a, string b, (int x, int y) centre, int half)
     {
@@ -158,7 +166,11 @@ public class WindowTests
         }
     }
 
-    internal static string RunUnderXvfb(string output, string? script = null, TimeSpan? budget = null, string? home = null)
+    /// <summary>Runs a script under a virtual screen with a home of its own (or the one given); extra settings and
+    /// arguments go to the script, and a program of the test's own can stand in for the built one through APP_DLL.</summary>
+    internal static string RunUnderXvfb(string output, string? script = null, TimeSpan? budget = null,
+        IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null,
+        string? home = null)
     {
         home ??= Path.Combine(output, "home");
         var scriptPath = Path.Combine(output, "run.sh");
@@ -177,6 +189,8 @@ public class WindowTests
                 ["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share"),
             },
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var argument in arguments ?? []) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -189,7 +203,7 @@ public class WindowTests
     }
 
     /// <summary>The program as built for the same configuration as this test.</summary>
-    private static string FindProgram()
+    internal static string FindProgram()
     {
         var here = AppContext.BaseDirectory;
         var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}")

@@ -221,7 +221,7 @@ public static class Bench
         frames.Run(120);
         // Out of the first level's tutorial, to the fullest board, with hearts and boosters to spend.
         if (UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileGameWindow)
-            UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
+            UIEvent.Instance.DispatchEvent<UIQuitTipView>(UIQuitTipView.QuitGame);
         frames.Run(60);
         HeartDataModel.Instance.AddHeartInfiniteTime(600, ItemPlacement.gm, true);
         DB.User.AddItem(Constant.ItemID.Shuffle, 5, FullestLevel, ItemPlacement.gm);
@@ -269,7 +269,7 @@ public static class Bench
         if (UIDialogManager.Instance.CurrentView is UICommonSettingView view)
         {
             UIDialogManager.Instance.Close(view, DialogAniType.None);
-            UIEvent.Instance.DispatchEvent<UICommonSettingView>("closeSettingView");
+            UIEvent.Instance.DispatchEvent<UICommonSettingView>(UICommonSettingView.CloseSettingView);
         }
 
         frames.Run(240);
@@ -286,7 +286,7 @@ public static class Bench
 
     private static void MeasureEvents(BenchFrames frames, List<Row> rows, List<(string, double)> opened)
     {
-        UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
+        UIEvent.Instance.DispatchEvent<UIQuitTipView>(UIQuitTipView.QuitGame);
         frames.Run(60);
         DB.User.Level = EventsLevel;
         foreach (var id in PassLessons) GuideMgr.Instance.FinishOnUp(id);

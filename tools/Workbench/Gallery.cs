@@ -15,12 +15,15 @@ public static class Gallery
     /// <summary>Game time run before a picture is taken, so that first frames and opening motion have settled.</summary>
     private const double SettleSeconds = 1.5;
 
+    /// <summary>The word that asks a filtered gallery run for the atlas contact sheets too.</summary>
+    private const string AtlasesWord = "atlases";
+
     // A sandboxed run is a static lambda in another load context; these process-wide slots carry its inputs.
     private const string OutKey = "Stillpond.Gallery.Out";
     private const string ScreenKey = "Stillpond.Gallery.Screen";
 
-    /// <summary>Draws every screen, or only those whose names start with one of the given words (and then no
-    /// atlas sheets).</summary>
+    /// <summary>Draws every screen, or only those whose names start with one of the given words (and then the
+    /// atlas sheets only when one of the words is "atlases").</summary>
     public static int Run(string dir, string[] only)
     {
         if (!File.Exists(Path.Combine(RepoPaths.BuiltContent, "Android", "Ver.dis")))
@@ -37,7 +40,7 @@ public static class Gallery
             AppContext.SetData(ScreenKey, screen.Name);
             failed += Attempt(screen.Name, () => Sandbox.Run(static game => Shoot(game)));
         }
-        if (only.Length == 0) failed += Attempt("atlases", () => Sandbox.Run(static game => Sheets(game)));
+        if (only.Length == 0 || only.Contains(AtlasesWord)) failed += Attempt("atlases", () => Sandbox.Run(static game => Sheets(game)));
         return failed == 0 ? 0 : 1;
     }
 

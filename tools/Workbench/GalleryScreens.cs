@@ -19,6 +19,8 @@ public static class GalleryScreens
         new("game", LiveScreens.Level(12, 5)),
         new("game-level-20", LiveScreens.Level(20, 5)),
         new("game-level-60", LiveScreens.Level(60, 4)),
+        new("game-heap", LiveScreens.Heap(20, 1)),
+        new("game-heap-rows", LiveScreens.Heap(20, 3)),
         new("game-win", LiveScreens.Win(4)),
         new("dialog-logo", Template("Prefabs/UI/UIDialog/uiLogo")),
         new("dialog-settlement", Template("Prefabs/UI/UIDialog/uiSettlement")),

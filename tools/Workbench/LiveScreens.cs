@@ -91,6 +91,34 @@ public static class LiveScreens
         return true;
     };
 
+    /// <summary>A level in play with the stack booster used the given number of times, each on three tiles of
+    /// different pictures, so the heap row holds one row of tiles or more.</summary>
+    public static Func<Game, bool> Heap(int level, int stacks) => game =>
+    {
+        GoHome(game, level);
+        DB.User.SetItem(Constant.ItemID.Stack, stacks, level, ItemPlacement.gm);
+        game.Tap("uiBtnPlay");
+        game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, $"level {level}");
+        game.Seconds(2);
+        var control = UITileGameControl.Instance;
+        var stack = game.Find("uiHeap").Transform.Find("uiBtn")!.Node;
+        for (var s = 0; s < stacks; s++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var held = control.TilesInSlots.Select(t => t.TileTypeId).ToHashSet();
+                var tile = (control.Layers?.Values.SelectMany(l => l) ?? [])
+                    .FirstOrDefault(t => t.CanSelect() && !t.IsCollect && !held.Contains(t.TileTypeId));
+                if (tile == null) return false;
+                game.Tap(((UITileView)tile.UIRoot!).Root!);
+                game.Seconds(0.6);
+            }
+            game.Tap(stack);
+            game.Seconds(0.8);
+        }
+        return control.HeapTiles.OfType<Tile>().Count() == stacks * 3;
+    };
+
     /// <summary>The settlement after a level won by taps, with its stars and rewards landed. The taps follow a win
     /// the level search finds, so that the greedy player's bad luck cannot lose the level.</summary>
     public static Func<Game, bool> Win(int level) => game =>

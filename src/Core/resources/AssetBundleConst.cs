@@ -10,6 +10,14 @@ public static class AssetBundleConst
     public const string AssetsDirectory = "GameRes";
     public const string Platform = "Android";
 
+    /// <summary>The largest bundle a download takes. The largest shipped bundle is a few tens of megabytes; a list
+    /// that promises more than this is refused before anything is fetched.</summary>
+    public const long LargestBundle = 256L << 20;
+
+    /// <summary>The largest version a version file or a bundle record may hold. Versions are compared as numbers;
+    /// one near the end of the number range would make every later patch look older, so it is refused instead.</summary>
+    public const long LargestVersion = 999_999_999_999_999;
+
     public static string StreamingAssetsPath => Application.PackagedDataPath + "/" + Platform + "/";
 
     public static string StreamingABPath => StreamingAssetsPath + AssetsDirectory;

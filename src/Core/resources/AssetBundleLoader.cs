@@ -13,6 +13,7 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
     private Dictionary<string, AssetBundle?> _allLoadedBundles = new(StringComparer.Ordinal);
     private Dictionary<string, int> _dictBundleCnt = new(StringComparer.Ordinal);
     private Dictionary<string, string> _assetPath2BundleName = new(StringComparer.Ordinal);
+    private Dictionary<string, GameAbInfo> _records = new(StringComparer.Ordinal);
 
     internal int UseCount(string bundleName) => _dictBundleCnt.GetValueOrDefault(bundleName);
 
@@ -28,7 +29,21 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         return dot > slash ? path[..dot] : path;
     }
 
-    public Task<bool> LoadLatestBundle() => StartupLoad(useStreaming: false);
+    /// <summary>Loads the newest copy. A downloaded copy is checked through first; one that does not open whole is
+    /// forgotten (so the next start asks the server again) and this start goes on at once with the packaged copy.</summary>
+    public async Task<bool> LoadLatestBundle()
+    {
+        var version = AssetBundleVersion.Instance;
+        if (!version.UsesDownloadedCopy) return await StartupLoad(useStreaming: false);
+        var problem = await StartupLoad(useStreaming: false) ? await CheckDownloadedCopy() : "its manifest does not open";
+        if (problem == null) return true;
+        Logger.LogError("AssetBundleLoader.LoadLatestBundle() => the downloaded content of version " +
+                        version.PersistentVersion + " is dropped: " + problem +
+                        "; this start uses the packaged content and the next one asks the server again");
+        CleanPersistentFile();
+        version.ForgetDownloadedCopy();
+        return await StartupLoad(useStreaming: true);
+    }
 
     public Task<bool> LoadStreamingAssetBundle() => StartupLoad(useStreaming: true);
 
@@ -37,6 +52,43 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         InitMemoryData();
         await LoadLatestAssetBundleInfo(useStreaming);
         return await LoadLatestAssetBundleManifest(useStreaming);
+    }
+
+    /// <summary>Why the downloaded copy cannot serve this start, or null when it can: its list must name the manifest,
+    /// its index must hold every asset the packaged content holds, and every bundle taken from it must open whole
+    /// with every file its record lists.</summary>
+    private async Task<string?> CheckDownloadedCopy()
+    {
+        var version = AssetBundleVersion.Instance;
+        if (version.PersistentVersion > version.StreamingVersion &&
+            !version.PersistentRecords.ContainsKey(AssetBundleConst.AssetsDirectory))
+            return "its bundle list names no manifest";
+        var packaged = AssetBundleUtils.DecodeStringPair(await version.GetStreamingAsestBundleInfoFileData());
+        var missing = packaged.Values.SelectMany(r => r.IncludeFiles).Select(f => f.ToLowerInvariant())
+            .Where(k => k.Length > 0 && !_assetPath2BundleName.ContainsKey(k)).ToList();
+        if (missing.Count > 0)
+            return $"its bundle list leaves out {missing.Count} of the packaged content's assets, {missing[0]} among them";
+        var downloaded = _records.Values
+            .Select(r => (Record: r, Path: version.GetAssetBundlePath(r.AbName)))
+            .Where(b => b.Path != null && b.Path.StartsWith(AssetBundleConst.PersistentABPath, StringComparison.Ordinal))
+            .ToList();
+        return await Stillpond.Engine.Tasks.BackgroundWork.Run(() =>
+        {
+            foreach (var (record, path) in downloaded)
+                if (CheckBundleFile(record, path!) is { } problem)
+                    return problem;
+            return (string?)null;
+        });
+    }
+
+    private static string? CheckBundleFile(GameAbInfo record, string path)
+    {
+        var intact = AssetBundle.Inspect(path, out var damaged, out var problem);
+        if (intact == null) return $"bundle {record.AbName} does not open ({problem})";
+        if (damaged.Length > 0) return $"bundle {record.AbName} has damaged entries, {damaged[0]} among them";
+        var held = intact.Select(AssetKey).ToHashSet(StringComparer.Ordinal);
+        var absent = record.IncludeFiles.FirstOrDefault(f => f.Length > 0 && !held.Contains(f.ToLowerInvariant()));
+        return absent == null ? null : $"bundle {record.AbName} lacks {absent}, which its record lists";
     }
 
     public void InitMemoryData()
@@ -51,7 +103,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         var bytes = useStreaming
             ? await AssetBundleVersion.Instance.GetStreamingAsestBundleInfoFileData()
             : await AssetBundleVersion.Instance.GetAssetBundleInfoFileData();
-        foreach (var record in AssetBundleUtils.DecodeStringPair(bytes).Values)
+        _records = AssetBundleUtils.DecodeStringPair(bytes);
+        foreach (var record in _records.Values)
             foreach (var entry in record.IncludeFiles)
             {
                 if (entry.Length == 0) continue;
@@ -71,6 +124,8 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         bundle?.Unload(false);
         if (manifest == null)
         {
+            if (file == AssetBundleConst.StreamingManifestFile)
+                ContentDamage.Report(AssetBundleConst.AssetsDirectory, "the packaged manifest does not open");
             // A manifest that does not open or does not read is treated alike: the downloaded copy cannot be trusted.
             CleanPersistentFile();
             return false;
@@ -111,6 +166,7 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         {
             var path = AssetBundleVersion.Instance.GetAssetBundlePath(name);
             bundle = path == null ? null : AssetBundle.LoadFromFile(path);
+            NoteDamage(name, path, bundle);
             _allLoadedBundles[name] = bundle;
         }
         IncBundleDependCnt(name);
@@ -143,6 +199,7 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
                 try
                 {
                     bundle = await AssetBundle.LoadFromFileAsync(path);
+                    NoteDamage(name, path, bundle);
                     if (bundle != null) _allLoadedBundles[name] = bundle;
                 }
                 finally
@@ -224,11 +281,28 @@ public sealed class AssetBundleLoader : Singleton<AssetBundleLoader>
         }
     }
 
-    /// <summary>Deletes the downloaded copy, bundles and both info files.</summary>
+    /// <summary>Deletes the downloaded copy, bundles and both info files. A folder that will not go is logged: the
+    /// copy is read through again at the next start and is refused there once more, so nobody is held up by it.</summary>
     public void CleanPersistentFile()
     {
         var dir = AssetBundleConst.PersistentDataPath;
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError("AssetBundleLoader.CleanPersistentFile() => the downloaded copy cannot be deleted: " + e.Message);
+        }
+    }
+
+    /// <summary>Tells the player about a listed bundle that did not open, or opened with entries left out.</summary>
+    private void NoteDamage(string name, string? path, AssetBundle? bundle)
+    {
+        if (path == null || !_records.ContainsKey(name)) return;
+        if (bundle == null) ContentDamage.Report(name, "it does not open");
+        else if (bundle.DamagedEntries.Count > 0)
+            ContentDamage.Report(name, string.Join(", ", bundle.DamagedEntries) + " could not be read");
     }
 
     private string[] DirectDependencies(string name) => _abManifest?.GetDirectDependencies(name) ?? [];

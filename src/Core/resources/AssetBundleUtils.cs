@@ -8,11 +8,13 @@ public static class AssetBundleUtils
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The number of a version file; empty, "0" and anything that is not a whole number give 0.</summary>
+    /// <summary>The number of a version file; empty, "0", anything that is not a whole number and a number outside
+    /// 0 to <see cref="AssetBundleConst.LargestVersion"/> give 0, no version.</summary>
     public static long DecodeVersion(string? text)
     {
         if (!text.IsValid()) return 0;
-        return long.TryParse(text!.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+        return long.TryParse(text!.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) &&
+               v is >= 0 and <= AssetBundleConst.LargestVersion
             ? v
             : 0;
     }
@@ -44,6 +46,41 @@ public static class AssetBundleUtils
                 Logger.LogWarning("AssetBundleUtil.DecodeStringPair() => bundle listed twice, the first line is kept: " + line);
         }
         return result;
+    }
+
+    /// <summary>The records of a bundle list from the server, or null with the reason when any line of it is not a
+    /// sound record: a list cut short, a bundle named twice or one larger than a download may be is refused whole,
+    /// since a patch planned from part of a list would be recorded as complete.</summary>
+    public static Dictionary<string, GameAbInfo>? DecodeStrict(byte[]? bytes, out string problem)
+    {
+        problem = "";
+        var result = new Dictionary<string, GameAbInfo>(StringComparer.Ordinal);
+        if (bytes == null || bytes.Length == 0)
+        {
+            problem = "the list is empty";
+            return null;
+        }
+        var text = Utf8NoBom.GetString(bytes);
+        if (!text.EndsWith('\n'))
+        {
+            problem = "the list does not end with a whole line";
+            return null;
+        }
+        foreach (var piece in SplitFileList(text))
+        {
+            var line = piece.Trim();
+            if (line.Length == 0) continue;
+            var info = new GameAbInfo();
+            if (!info.Parse(line) || !AssetBundleConst.IsPlainFileName(info.AbName))
+                problem = "a line does not read as a bundle record: " + line;
+            else if (info.FileSize > AssetBundleConst.LargestBundle)
+                problem = $"bundle {info.AbName} is listed at {info.FileSize} bytes, more than a download may take";
+            else if (!result.TryAdd(info.AbName, info))
+                problem = "bundle " + info.AbName + " is listed twice";
+            if (problem.Length > 0) return null;
+        }
+        if (result.Count == 0) problem = "the list holds no bundle";
+        return problem.Length > 0 ? null : result;
     }
 
     /// <summary>One line per record with a digest, each ending in a line feed, as UTF-8 without a byte-order mark.</summary>

@@ -65,6 +65,12 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
         return AssetBundleConst.StreamingABPath + "/" + name;
     }
 
+    /// <summary>Whether the loader would take anything from the downloaded copy: its list and manifest, or one of
+    /// its bundles.</summary>
+    internal bool UsesDownloadedCopy =>
+        UseDownloadedCopy || _persistentVersion > _streamingVersion || _persistentStructDic.Keys.ToList().Any(n =>
+            GetAssetBundlePath(n)?.StartsWith(AssetBundleConst.PersistentABPath, StringComparison.Ordinal) == true);
+
     private bool UseDownloadedCopy =>
         _streamingVersion < _persistentVersion && _persistentStructDic.ContainsKey(AssetBundleConst.AssetsDirectory);
 
@@ -79,6 +85,14 @@ public sealed class AssetBundleVersion : Singleton<AssetBundleVersion>
         ReadFileBytes(UseDownloadedCopy ? AssetBundleConst.PersistentAbAssetFile : AssetBundleConst.StreamingAbAssetFile);
 
     public Task<byte[]?> GetStreamingAsestBundleInfoFileData() => ReadFileBytes(AssetBundleConst.StreamingAbAssetFile);
+
+    /// <summary>Drops the downloaded copy's version and records for the rest of this run, so that no bundle is
+    /// taken from it, whether or not its files could be deleted.</summary>
+    internal void ForgetDownloadedCopy()
+    {
+        _persistentVersion = 0;
+        _persistentStructDic = new Dictionary<string, GameAbInfo>(StringComparer.Ordinal);
+    }
 
     /// <summary>Takes a downloaded bundle's new record, for bundles the downloaded list already holds.</summary>
     public void UpdatePersistentAbInfo(GameAbInfo remote)

@@ -3,9 +3,15 @@ using Stillpond.Engine.Net;
 namespace ZFramework.Core;
 
 /// <summary>Fetches queued files one at a time, three attempts each, checking every file before it replaces the
-/// local one.</summary>
+/// local one. A bundle streams to a file beside its place and is refused as soon as it runs past its listed size,
+/// so a list's promise of a huge bundle costs neither memory nor disk.</summary>
 public sealed class BatchDownloader
 {
+    /// <summary>The most bytes a version file or bundle list may hold; the real ones are a few kilobytes.</summary>
+    public const long LargestInfoFile = 4L << 20;
+
+    private const string PartSuffix = ".part";
+
     public long contentSize;
     public string CurrentDownUrl = "";
     public int CurrentTimeOut;
@@ -21,6 +27,7 @@ public sealed class BatchDownloader
     private WebRequest? _webRequest;
     private DownloadStep _curDownloadStep;
     private long _downloadedContentSize;
+    private bool _abandoned;
 
     public long downloadedContentSize => _downloadedContentSize + currentDownloadedContentSize;
 
@@ -59,11 +66,26 @@ public sealed class BatchDownloader
         return _loadYieldInstruction;
     }
 
+    /// <summary>The time-out of the next attempt is held to this many seconds at most (the patch step's time left).</summary>
+    public int TimeLeft { get; set; } = int.MaxValue;
+
+    /// <summary>Stops the current file for good: its request is aborted, no further attempt is made and the file
+    /// counts as failed with the reason given.</summary>
+    public void Abandon(string reason)
+    {
+        if (!_loadYieldInstruction.keepWaiting) return;
+        _abandoned = true;
+        _webRequest?.Abort();
+        Release();
+        error = reason;
+        _loadYieldInstruction.InternalSetWaiting(false);
+    }
+
     public void RequestDownload()
     {
         var info = _currentDownloadInfo;
         var url = info.url + info.fileName;
-        var timeout = 120 + 60 * (int)_curDownloadStep;
+        var timeout = Math.Max(1, Math.Min(120 + 60 * (int)_curDownloadStep, TimeLeft));
         if (string.IsNullOrEmpty(info.fileVer)) url = url.UrlFormat();
         else
         {
@@ -73,28 +95,50 @@ public sealed class BatchDownloader
         CurrentDownUrl = url;
         CurrentTimeOut = timeout;
         _webRequest = WebRequest.Get(url);
+        _abandoned = false;
+        if (IsBundle(info))
+        {
+            // Never more than the record promised, written to disk as it comes; a cut or refused one is removed.
+            _webRequest.MaxBytes = Math.Max(1, info.fileSize);
+            try
+            {
+                Directory.CreateDirectory(info.dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Logger.LogWarning("BatchDownloader: the bundle folder cannot be made: " + e.Message);
+            }
+            _webRequest.SaveTo = PartFile(info);
+        }
+        else _webRequest.MaxBytes = LargestInfoFile;
         _loadYieldInstruction.InternalSetWaiting(true);
-        _webRequest.SendWebRequest(OnDownloadFinish, OnDownloadFailed, timeout);
+        var request = _webRequest;
+        _webRequest.SendWebRequest(() =>
+        {
+            if (request == _webRequest) OnDownloadFinish();
+        }, e =>
+        {
+            if (request == _webRequest) OnDownloadFailed(e);
+        }, timeout);
     }
 
     public void OnDownloadFinish()
     {
-        var bytes = _webRequest?.Bytes ?? [];
-        var problem = Check(bytes);
-        if (problem != null)
-        {
-            OnDownloadFailed(problem);
-            return;
-        }
+        if (_abandoned) return;
         var info = _currentDownloadInfo;
+        string? problem;
         try
         {
-            AssetBundleUtils.WriteFileAtomic(info.dir + info.fileName, bytes);
+            problem = IsBundle(info) ? StoreBundle(info) : StoreInfoFile(info, _webRequest?.Bytes ?? []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A file that cannot be stored counts as a failed attempt, so the run still ends.
-            OnDownloadFailed("cannot store the file: " + e.Message);
+            problem = "cannot store the file: " + e.Message;
+        }
+        if (problem != null)
+        {
+            OnDownloadFailed(problem);
             return;
         }
         _downloadedContentSize += currentContentSize;
@@ -104,7 +148,9 @@ public sealed class BatchDownloader
 
     public void OnDownloadFailed(string errorText)
     {
+        if (_abandoned) return;
         Release();
+        if (IsBundle(_currentDownloadInfo)) TryDelete(PartFile(_currentDownloadInfo));
         if (_curDownloadStep < DownloadStep.BackToSource)
         {
             _curDownloadStep++;
@@ -115,30 +161,63 @@ public sealed class BatchDownloader
         _loadYieldInstruction.InternalSetWaiting(false);
     }
 
-    /// <summary>Why the received bytes must not be stored, or null when they are what the record promised. A bundle
-    /// must match its size and digest; an info file must read as one, and the bundle list must be the very list the
-    /// run was planned from.</summary>
-    private string? Check(byte[] bytes)
+    private static bool IsBundle(DownloadInfo info) => !string.IsNullOrEmpty(info.fileVer);
+
+    private static string PartFile(DownloadInfo info) => info.dir + "." + info.fileName + PartSuffix;
+
+    /// <summary>Moves a streamed bundle into its place when it has the size and digest its record gives; otherwise
+    /// removes it and answers why.</summary>
+    private static string? StoreBundle(DownloadInfo info)
     {
-        var info = _currentDownloadInfo;
-        if (!string.IsNullOrEmpty(info.fileVer))
+        var part = PartFile(info);
+        string? problem = null;
+        var size = new FileInfo(part).Length;
+        if (size != info.fileSize) problem = $"size mismatch: received {size} bytes, the list gives {info.fileSize}";
+        else
         {
-            if (bytes.LongLength != info.fileSize)
-                return $"size mismatch: received {bytes.LongLength} bytes, the list gives {info.fileSize}";
-            var md5 = MD5Util.MD5(bytes);
-            return string.Equals(md5, info.fileMD5, StringComparison.OrdinalIgnoreCase)
-                ? null
-                : $"digest mismatch: received {md5}, the list gives {info.fileMD5}";
+            string md5;
+            using (var stream = File.OpenRead(part))
+                md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
+            if (!string.Equals(md5, info.fileMD5, StringComparison.OrdinalIgnoreCase))
+                problem = $"digest mismatch: received {md5}, the list gives {info.fileMD5}";
         }
-        if (info.fileName == AssetBundleConst.VersionFile)
-            return AssetBundleUtils.DecodeVersion(System.Text.Encoding.UTF8.GetString(bytes)) > 0
-                ? null
-                : "the version file does not hold a version";
-        if (AssetBundleUtils.DecodeStringPair(bytes).Count == 0) return "the bundle list holds no bundle";
-        if (!string.IsNullOrEmpty(info.fileMD5) &&
-            !string.Equals(MD5Util.MD5(bytes), info.fileMD5, StringComparison.OrdinalIgnoreCase))
-            return "the bundle list changed on the server during the download";
+        if (problem != null)
+        {
+            TryDelete(part);
+            return problem;
+        }
+        File.Move(part, info.dir + info.fileName, overwrite: true);
         return null;
+    }
+
+    /// <summary>Stores an info file that reads as one; the bundle list must be the very list the run was planned
+    /// from.</summary>
+    private static string? StoreInfoFile(DownloadInfo info, byte[] bytes)
+    {
+        string? problem = null;
+        if (info.fileName == AssetBundleConst.VersionFile)
+        {
+            if (AssetBundleUtils.DecodeVersion(System.Text.Encoding.UTF8.GetString(bytes)) <= 0)
+                problem = "the version file does not hold a version";
+        }
+        else if (AssetBundleUtils.DecodeStrict(bytes, out var why) == null) problem = "the bundle list is not sound: " + why;
+        else if (!string.IsNullOrEmpty(info.fileMD5) &&
+                 !string.Equals(MD5Util.MD5(bytes), info.fileMD5, StringComparison.OrdinalIgnoreCase))
+            problem = "the bundle list changed on the server during the download";
+        if (problem == null) AssetBundleUtils.WriteFileAtomic(info.dir + info.fileName, bytes);
+        return problem;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning("BatchDownloader: a refused download could not be removed: " + e.Message);
+        }
     }
 
     private void Release()

@@ -5,10 +5,16 @@ using Stillpond.Engine.Tasks;
 namespace ZFramework.Core;
 
 /// <summary>One content download run: compares the server's version with the local one and fetches every changed
-/// bundle into the downloaded copy, then the server's bundle list and, last, its version file.</summary>
+/// bundle into the downloaded copy, then the server's bundle list and, last, its version file. The runs of one start
+/// hold it for <see cref="TimeLimit"/> at most in all, however the server behaves; then the game starts on what it
+/// has.</summary>
 public sealed class DownloadMgr : Singleton<DownloadMgr>
 {
+    /// <summary>The longest a run may keep the player waiting, in all of its requests and attempts together.</summary>
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(30);
+
     private const int Attempts = 3;
+    private const int InfoRequestTimeout = 5;
     private const int InfoFileSize = 100;
     private const int WriteEvery = 10;
 
@@ -17,6 +23,7 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
     private HashSet<string> _finishedThisRun = new(StringComparer.Ordinal);
     private string _remoteListMd5 = "";
     private bool _recordsUnwritten;
+    private DateTimeOffset _deadline;
 
     public Task Update(IDownloadListener? listener) =>
         Update(listener, FrameworkSetting.Setting?.GameAssetRemoteUrl ?? "");
@@ -37,6 +44,8 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         _finishedThisRun = new HashSet<string>(StringComparer.Ordinal);
         _remoteListMd5 = "";
         _recordsUnwritten = false;
+        // One budget for the whole start: a retry of the step after a failed load gets only what is left of it.
+        if (_deadline == default) _deadline = Host.Clock.GetUtcNow() + TimeLimit;
         Report(DownloadStatus.Initialize);
         _remoteUrl = remoteRoot + "/" + AssetBundleConst.Platform + "/" + Application.Version + "/";
     }
@@ -54,8 +63,14 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         Report(DownloadStatus.Version);
         var bytes = await RequestFileServerData(AssetBundleConst.VersionFile, Attempts);
         if (bytes == null || bytes.Length == 0) return false;
-        var remote = AssetBundleUtils.DecodeVersion(System.Text.Encoding.UTF8.GetString(bytes));
-        if (remote == 0) return false;
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        var remote = AssetBundleUtils.DecodeVersion(text);
+        if (remote == 0)
+        {
+            if (text.Trim() != "0")
+                Logger.LogError("DownloadMgr.IsNewVersion() => the server's version file is refused: " + text.Trim());
+            return false;
+        }
         var local = AssetBundleVersion.Instance.LastestAssetVersion;
         if (local >= remote)
         {
@@ -69,19 +84,19 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
     {
         Report(DownloadStatus.Ready);
         var bytes = await RequestFileServerData(AssetBundleConst.AbAssetsInfoFile, Attempts);
-        var remote = AssetBundleUtils.DecodeStringPair(bytes);
-        if (remote.Count == 0)
+        var remote = AssetBundleUtils.DecodeStrict(bytes, out var problem);
+        if (remote == null)
         {
-            // Without the list nothing can be checked; storing the server's version now would make bundles that
+            // Without a whole list nothing can be checked; storing the server's version now would make bundles that
             // never arrived count as current.
-            Logger.LogError("DownloadMgr.Start() => the bundle list could not be had, the local content stays as it was");
+            Logger.LogError("DownloadMgr.Start() => the bundle list is refused (" + problem + "), the local content stays as it was");
             Report(DownloadStatus.Error);
             Report(DownloadStatus.Finish);
             return;
         }
-        _remoteListMd5 = MD5Util.MD5(bytes!);
+        _remoteListMd5 = MD5Util.MD5(bytes);
         await DownloadFiles(remote, 0, Attempts);
-        if (_recordsUnwritten) AssetBundleVersion.Instance.WritePersistentVertionFile();
+        if (_recordsUnwritten) WriteRecords();
         await AssetBundleVersion.Instance.ReloadVersion();
         Report(DownloadStatus.Finish);
     }
@@ -91,10 +106,17 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         while (true)
         {
             var url = (_remoteUrl + fileName).UrlFormat();
+            var left = SecondsLeft();
+            if (left <= 0)
+            {
+                Logger.LogError("DownloadMgr.GetRemoteDataAsync() => no time is left to ask for " + url);
+                return [];
+            }
             Logger.Log("DownloadMgr.GetRemoteDataAsync() => url:" + _remoteUrl);
             using var request = WebRequest.Get(url);
-            request.Timeout = 5;
+            request.Timeout = Math.Min(InfoRequestTimeout, left);
             request.RedirectLimit = 0;
+            request.MaxBytes = BatchDownloader.LargestInfoFile;
             await request.Send();
             if (request.Result == WebRequestResult.Success) return request.Bytes;
             Logger.LogError("DownloadMgr.GetRemoteDataAsync() => 请求文件出错，url:" + url + ", error:" + request.Error);
@@ -149,7 +171,7 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                     if (++writeCnt >= WriteEvery)
                     {
                         writeCnt = 0;
-                        AssetBundleVersion.Instance.WritePersistentVertionFile();
+                        WriteRecords();
                         _recordsUnwritten = false;
                     }
                     repeat = Attempts;
@@ -162,7 +184,7 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                 _recordsUnwritten = false;
                 return;
             }
-            if (--repeat <= 0)
+            if (--repeat <= 0 || SecondsLeft() <= 0)
             {
                 Report(DownloadStatus.Error);
                 return;
@@ -172,9 +194,16 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
 
     public async Task<bool> DownloadFile(BatchDownloader downloader)
     {
+        downloader.TimeLeft = SecondsLeft();
         var wait = downloader.LoadCurrent();
         while (wait.keepWaiting)
         {
+            if (Host.Clock.GetUtcNow() >= _deadline)
+            {
+                downloader.Abandon($"the patch step ran out of its {TimeLimit.TotalSeconds:0} s");
+                break;
+            }
+            downloader.TimeLeft = SecondsLeft();
             Report(DownloadStatus.Downloading, downloader.downloadedContentSize, downloader.contentSize);
             await Wait.NextFrame();
         }
@@ -185,6 +214,25 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
         Report(DownloadStatus.ErrorFile);
         return false;
     }
+
+    /// <summary>Writes the downloaded list; a full or read-only disk is logged and the run goes on, since the
+    /// version file, written last, decides what counts as current and a bundle whose record stays old is fetched
+    /// again next time.</summary>
+    private static void WriteRecords()
+    {
+        try
+        {
+            AssetBundleVersion.Instance.WritePersistentVertionFile();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError("DownloadMgr.WriteRecords() => the downloaded list cannot be written: " + e.Message);
+        }
+    }
+
+    /// <summary>Whole seconds left of the run's time, rounded up, so that an attempt's time-out never runs past it
+    /// by more than a second; the frame loop's check stops it at the deadline itself.</summary>
+    private int SecondsLeft() => (int)Math.Ceiling(Math.Max(0, (_deadline - Host.Clock.GetUtcNow()).TotalSeconds));
 
     private void Report(DownloadStatus status, long size = 0, long maxSize = 0) => _listener?.OnListener(status, size, maxSize);
 }

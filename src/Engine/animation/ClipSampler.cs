@@ -22,14 +22,18 @@ internal sealed class ClipSampler
         foreach (var b in bound) b.Apply(time);
     }
 
-    /// <summary>Calls the clip's events whose times lie in (from, to], or [to, from) when playing backwards.</summary>
+    /// <summary>Calls the clip's events whose times lie in (from, to], or [to, from) when playing backwards; an event no
+    /// component of the node takes is an error.</summary>
     public void FireEvents(AnimationClip clip, float from, float to)
     {
         if (clip.Events.Count == 0 || from == to) return;
         foreach (var e in clip.Events)
         {
             var crossed = to > from ? e.Time > from && e.Time <= to : e.Time >= to && e.Time < from;
-            if (crossed && !root.IsDestroyed) root.SendMessage(e.Function, e.Argument);
+            if (!crossed || root.IsDestroyed) continue;
+            // An event that nothing on the node takes is a clip calling a method that is not there.
+            if (!root.SendMessage(e.Function, e.Argument))
+                Log.Error($"clip {clip.Name}: event {e.Function} found no receiver on {root.Path}");
         }
     }
 

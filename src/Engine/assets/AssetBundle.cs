@@ -10,10 +10,12 @@ public sealed class AssetBundle
 
     private readonly AssetStore store;
 
-    private AssetBundle(string name, string source, IReadOnlyList<KeyValuePair<string, byte[]>> entries)
+    private AssetBundle(string name, string source, UnpackedBundle read)
     {
+        var entries = read.Entries;
         Name = name;
         Source = source;
+        DamagedEntries = read.Damaged;
         var bytes = entries.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
         var names = bytes.Keys.ToHashSet(StringComparer.Ordinal);
         // A bundle read from a file lets go of a sound's or picture's bytes once it is decoded and kept (a long
@@ -38,6 +40,9 @@ public sealed class AssetBundle
 
     /// <summary>Where it was read from.</summary>
     public string Source { get; }
+
+    /// <summary>The content paths of the entries that were damaged and left out when the bundle opened.</summary>
+    public IReadOnlyList<string> DamagedEntries { get; }
 
     public bool IsUnloaded { get; private set; }
 
@@ -107,14 +112,14 @@ public sealed class AssetBundle
         lock (Open) return Open.FirstOrDefault(b => b.Source == full);
     }
 
-    private static AssetBundle Register(string path, List<KeyValuePair<string, byte[]>> entries, string? name = null)
+    private static AssetBundle Register(string path, UnpackedBundle read, string? name = null)
     {
-        var bundle = new AssetBundle(name ?? System.IO.Path.GetFileName(path), name == null ? System.IO.Path.GetFullPath(path) : "memory:" + name, entries);
+        var bundle = new AssetBundle(name ?? System.IO.Path.GetFileName(path), name == null ? System.IO.Path.GetFullPath(path) : "memory:" + name, read);
         lock (Open) Open.Add(bundle);
         return bundle;
     }
 
-    private static List<KeyValuePair<string, byte[]>>? Read(string path)
+    private static UnpackedBundle? Read(string path)
     {
         // Unpacked straight from the file: the archive is never held whole beside its entries.
         FileStream file;
@@ -167,12 +172,46 @@ public sealed class AssetBundle
         return stream.ReadByte() == -1;
     }
 
-    private static List<KeyValuePair<string, byte[]>>? Unpack(byte[] zip, string label) =>
+    private static UnpackedBundle? Unpack(byte[] zip, string label) =>
         Unpack(new MemoryStream(zip, writable: false), label);
 
-    /// <summary>Reads every entry into memory, so a damaged archive is found now rather than at some later load.</summary>
-    private static List<KeyValuePair<string, byte[]>>? Unpack(Stream zip, string label)
+    /// <summary>Reads every entry into memory, so damage is found now rather than at some later load. An entry that
+    /// does not read whole, or whose checksum fails, is left out and named in the log: the others still serve, so
+    /// one damaged file costs that file and not the whole bundle. An archive that does not open gives null.</summary>
+    private static UnpackedBundle? Unpack(Stream zip, string label) =>
+        Walk(zip, label, keep: true, out _, out var damaged) is { } entries ? new UnpackedBundle(entries, damaged) : null;
+
+    /// <summary>Reads a bundle file through without keeping it: the content paths of its intact entries and those of
+    /// its damaged ones; null, with the reason, when the file does not open as a bundle.</summary>
+    public static string[]? Inspect(string path, out string[] damaged, out string problem)
     {
+        damaged = [];
+        problem = "";
+        try
+        {
+            using var file = File.OpenRead(path);
+            var entries = Walk(file, path, keep: false, out var intact, out var bad);
+            if (entries == null)
+            {
+                problem = "it does not open as a bundle";
+                return null;
+            }
+            damaged = bad.ToArray();
+            return intact.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or
+                                      NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static List<KeyValuePair<string, byte[]>>? Walk(Stream zip, string label, bool keep, out List<string> intact,
+        out List<string> damaged)
+    {
+        intact = new List<string>();
+        damaged = new List<string>();
         try
         {
             using var archive = new ZipArchive(zip, ZipArchiveMode.Read, leaveOpen: true);
@@ -186,20 +225,38 @@ public sealed class AssetBundle
                     Log.Error($"bundle {label}: entry '{entry.FullName}' refused, it points outside the bundle");
                     continue;
                 }
-                if (entry.Length > LargestEntry) throw new InvalidDataException($"entry {entry.FullName} is too large");
                 if (!seen.Add(entry.FullName)) continue;
-                using var stream = entry.Open();
-                // Filled in place at its stated size: one array an entry, however large.
-                var bytes = new byte[entry.Length];
-                if (!FillsExactly(stream, bytes) || Crc32.Compute(bytes) != entry.Crc32)
-                    throw new InvalidDataException($"entry {entry.FullName} is damaged");
-                entries.Add(new(entry.FullName, bytes));
+                var bytes = entry.Length > LargestEntry ? null : ReadWhole(entry);
+                if (bytes == null)
+                {
+                    Log.Error($"bundle {label}: entry {entry.FullName} is damaged and is left out");
+                    damaged.Add(entry.FullName);
+                    continue;
+                }
+                intact.Add(entry.FullName);
+                if (keep) entries.Add(new(entry.FullName, bytes));
             }
             return entries;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
         {
             Log.Error($"bundle {label} cannot be opened: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>An entry's bytes when they read whole and pass their checksum; null otherwise.</summary>
+    private static byte[]? ReadWhole(ZipArchiveEntry entry)
+    {
+        try
+        {
+            using var stream = entry.Open();
+            // Filled in place at its stated size: one array an entry, however large.
+            var bytes = new byte[entry.Length];
+            return FillsExactly(stream, bytes) && Crc32.Compute(bytes) == entry.Crc32 ? bytes : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
             return null;
         }
     }

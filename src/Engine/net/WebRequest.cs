@@ -41,6 +41,14 @@ public sealed class WebRequest : IDisposable
     /// <summary>How many redirects are followed; 0 hands the redirect itself back.</summary>
     public int RedirectLimit { get; set; } = 8;
 
+    /// <summary>The most body bytes the request takes; an answer that says or proves to be longer fails as soon as
+    /// that shows. 0 takes any length.</summary>
+    public long MaxBytes { get; set; }
+
+    /// <summary>A file the body is written to as it arrives instead of being kept in memory; <see cref="Bytes"/>
+    /// stays empty then. The file is removed again when the request fails.</summary>
+    public string? SaveTo { get; set; }
+
     /// <summary>True once the request has ended, on the frame loop.</summary>
     public bool IsDone { get; private set; }
 
@@ -113,7 +121,7 @@ public sealed class WebRequest : IDisposable
         var result = WebRequestResult.Success;
         var code = 0;
         string? error = null;
-        var body = new MemoryStream();
+        Stream body = new MemoryStream();
         using var limit = Timeout > 0
             ? new CancellationTokenSource(TimeSpan.FromSeconds(Timeout), Host.Clock)
             : new CancellationTokenSource();
@@ -136,14 +144,18 @@ public sealed class WebRequest : IDisposable
             using var response = await Client(RedirectLimit)
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             code = (int)response.StatusCode;
-            Interlocked.Exchange(ref expected, response.Content.Headers.ContentLength ?? -1);
+            var length = response.Content.Headers.ContentLength ?? -1;
+            Interlocked.Exchange(ref expected, length);
+            if (MaxBytes > 0 && length > MaxBytes) throw new TooLongException(length, MaxBytes);
+            if (SaveTo != null && code < 400) body = new FileStream(SaveTo, FileMode.Create, FileAccess.Write, FileShare.None);
             await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
             var buffer = new byte[ChunkSize];
             int n;
             while ((n = await stream.ReadAsync(buffer, linked.Token).ConfigureAwait(false)) > 0)
             {
-                body.Write(buffer, 0, n);
-                Interlocked.Add(ref received, n);
+                var total = Interlocked.Add(ref received, n);
+                if (MaxBytes > 0 && total > MaxBytes) throw new TooLongException(total, MaxBytes);
+                await body.WriteAsync(buffer.AsMemory(0, n), linked.Token).ConfigureAwait(false);
             }
             if (code >= 400)
             {
@@ -163,6 +175,10 @@ public sealed class WebRequest : IDisposable
         {
             (result, error) = (WebRequestResult.Aborted, "request aborted");
         }
+        catch (TooLongException e)
+        {
+            (result, error) = (WebRequestResult.DataProcessingError, e.Message);
+        }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
             (result, error) = (WebRequestResult.ConnectionError, e.Message);
@@ -171,9 +187,23 @@ public sealed class WebRequest : IDisposable
         {
             (result, error) = (WebRequestResult.DataProcessingError, e.Message);
         }
-        var data = body.ToArray();
+        var data = body is MemoryStream memory ? memory.ToArray() : [];
+        await body.DisposeAsync().ConfigureAwait(false);
+        if (body is FileStream && result != WebRequestResult.Success) TryDelete(SaveTo!);
         if (context == null) Finish(result, code, error, data);
         else context.Post(_ => Finish(result, code, error, data), null);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"a cut download could not be removed: {path}: {e.Message}");
+        }
     }
 
     private void Finish(WebRequestResult result, int code, string? error, byte[] data)

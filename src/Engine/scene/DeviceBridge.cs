@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Stillpond.Engine;
 
 /// <summary>The engine's way to the phone's services: calls by class and method name, answers as messages posted to
-/// named nodes. The host registers one service per class name; without one a call logs once and answers default.</summary>
+/// named nodes. The host registers one service per class name; a call to a class without one is an error (logged
+/// once per class) and answers default, so that a service the host forgot shows in the log instead of going quiet.</summary>
 public static class DeviceBridge
 {
     /// <summary>The method name under which a class makes a new object.</summary>
@@ -90,7 +91,7 @@ public static class DeviceBridge
 
     internal static void ReportMissing(string what)
     {
-        if (Reported.TryAdd(what, true)) Log.Warning($"device: no service for {what}; calls answer default");
+        if (Reported.TryAdd(what, true)) Log.Error($"device: no service for {what}; calls answer default");
     }
 
     private static IDeviceService? Service(string className)

@@ -29,7 +29,8 @@ public static class Messages
         return any;
     }
 
-    /// <summary>Queues a message for the named node; delivered at the device-message step of the next frame.</summary>
+    /// <summary>Queues a message for the named node; delivered at the device-message step of the next frame. A message
+    /// that finds no such node, or no component with that method, is an error: the answer it carried is lost.</summary>
     public static void Post(string nodeName, string method, string? argument)
     {
         lock (Posted) Posted.Enqueue((nodeName, method, argument));
@@ -47,7 +48,7 @@ public static class Messages
             }
             var target = Scene.Find(item.node);
             if (target == null || !target.SendMessage(item.method, item.arg))
-                Log.Warning($"message {item.method} for {item.node} found no receiver");
+                Log.Error($"message {item.method} for {item.node} found no receiver");
         }
     }
 

@@ -56,6 +56,28 @@ public class BootTests
         });
     }
 
+    [Fact]
+    public void ADamagedInstallSaysSoOnTheLoadingScreenAndInTheLog()
+    {
+        Sandbox.Run(static game =>
+        {
+            Application.PackagedDataPath = DamagedInstall.Make(game.DataDirectory, "ui", "Prefabs/ApplicationHotFixEntry.xml");
+            BuiltinResources.Reset();
+            game.ExpectError("Prefabs/ApplicationHotFixEntry.xml is damaged");
+            game.ExpectError("ContentDamage: the installed bundle ui is damaged");
+            game.ExpectError("ApplicationHotFixEntry.prefab");
+
+            var boot = ApplicationMainEntry.Create();
+            game.WaitUntil(() => boot.StartUp is { IsCompleted: true }, what: "the start-up sequence");
+
+            // The game layer's entry is the damaged file, so the launch cannot go on; it says why instead of waiting.
+            Assert.Null(Scene.Find(ApplicationMainEntry.HotFixEntryName));
+            var tips = game.Find("UILaunchLoading").Transform.Find<Stillpond.Engine.UI.UIText>("uiTxtLoading")!;
+            Assert.Equal(ContentDamage.Sentence, tips.Text);
+            Assert.Single(game.Errors, e => e.Contains(ContentDamage.Sentence, StringComparison.Ordinal));
+        });
+    }
+
     [Theory]
     [InlineData(0L, "0B")]
     [InlineData(1023L, "1023B")]

@@ -9,6 +9,7 @@ internal sealed class ContentServer : IDisposable
 {
     private readonly LoopbackServer server;
     private readonly List<string> requests = new();
+    private readonly Dictionary<string, long> sent = new(StringComparer.Ordinal);
 
     public ContentServer(string builtFolder)
     {
@@ -30,6 +31,12 @@ internal sealed class ContentServer : IDisposable
         {
             lock (requests) return requests.ToList();
         }
+    }
+
+    /// <summary>Body bytes the server managed to write for a path (query dropped), over all its requests.</summary>
+    public long BytesSent(string path)
+    {
+        lock (sent) return sent.GetValueOrDefault(path);
     }
 
     public byte[]? File(string path)
@@ -61,6 +68,11 @@ internal sealed class ContentServer : IDisposable
             return;
         }
         var body = reply.Body;
+        if (reply.Flood > 0)
+        {
+            await Flood(path, stream, body, reply.Flood);
+            return;
+        }
         await stream.WriteAsync(LoopbackServer.Head(reply.Status, reply.Status == 200 ? "OK" : "Not Found", body.Length));
         var sent = reply.CutAfter >= 0 ? Math.Min(reply.CutAfter, body.Length) : body.Length;
         await stream.WriteAsync(body.AsMemory(0, sent));
@@ -69,8 +81,24 @@ internal sealed class ContentServer : IDisposable
         if (reply.CutAfter >= 0) stream.Socket.LingerState = new LingerOption(true, 0);
     }
 
-    /// <summary>One way of answering: a status and body, a body cut after some bytes, or no answer at all.</summary>
-    public sealed record Reply(int Status, byte[] Body, int CutAfter = -1, bool Silent = false)
+    /// <summary>Sends the body and then filler, with no length given, until the flood's size is sent or the client
+    /// hangs up.</summary>
+    private async Task Flood(string path, NetworkStream stream, byte[] body, long total)
+    {
+        await stream.WriteAsync(LoopbackServer.Head(200, "OK", null));
+        var chunk = new byte[64 * 1024];
+        for (long done = 0; done < total;)
+        {
+            var piece = done < body.Length ? body.AsMemory((int)done, (int)Math.Min(chunk.Length, body.Length - done)) : chunk;
+            await stream.WriteAsync(piece, server.Stopping);
+            done += piece.Length;
+            lock (sent) sent[path] = sent.GetValueOrDefault(path) + piece.Length;
+        }
+    }
+
+    /// <summary>One way of answering: a status and body, a body cut after some bytes, a body followed by a flood of
+    /// filler up to the given size, or no answer at all.</summary>
+    public sealed record Reply(int Status, byte[] Body, int CutAfter = -1, bool Silent = false, long Flood = 0)
     {
         public static readonly Reply NotFound = new(404, "no such file"u8.ToArray());
         public static readonly Reply NoAnswer = new(0, [], Silent: true);

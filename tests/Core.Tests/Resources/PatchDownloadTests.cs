@@ -124,14 +124,15 @@ public class PatchDownloadTests
             var list = Encoding.UTF8.GetBytes(hostile + Encoding.UTF8.GetString(server.File("/Android/1.0.0/ABAssetsInfo.dis")!));
             server.Answer = p => p.EndsWith("ABAssetsInfo.dis") ? Reply.Ok(list) : null;
 
+            game.ExpectError("the bundle list is refused");
             patch.RunAssetSteps(server.Root);
 
-            Assert.Equal(PatchFixture.PatchedText, TextOf(patch));
-            Assert.DoesNotContain(server.Requests, r => r.Contains("evil") || r.Contains("abs"));
+            // A list with any line that is not a sound record is refused whole: nothing is fetched from it.
+            Assert.Equal(PatchFixture.PackagedText, TextOf(patch));
+            Assert.DoesNotContain(server.Requests, r => r.Contains("/GameRes/"));
             Assert.False(File.Exists(outside));
             Assert.False(File.Exists(absolute));
-            Assert.Equal(["GameRes", "configs", "levels"],
-                Directory.GetFiles(patch.DownloadedFile("GameRes")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.False(Directory.Exists(patch.DownloadedFile("GameRes")));
         });
     }
 
@@ -148,15 +149,17 @@ public class PatchDownloadTests
             File.WriteAllBytes(patch.DownloadedFile("GameRes/GameRes"), "not a bundle"u8.ToArray());
             game.ExpectError("cannot be opened");
             game.ExpectError("DownloadMgr.");
+            game.ExpectError("the downloaded content of version 2 is dropped: its manifest does not open");
             patch.RunAssetSteps(LoopbackServer.DeadRoot());
 
-            Assert.Equal(1, patch.Retries);
+            // The packaged copy serves this start at once; no retry of the whole step is asked for.
+            Assert.Equal(0, patch.Retries);
             Assert.False(Directory.Exists(Path.Combine(game.DataDirectory, "Android")));
             Assert.Equal(PatchFixture.PackagedText, TextOf(patch));
         });
     }
 
-    private static string TextOf(PatchFixture patch)
+    internal static string TextOf(PatchFixture patch)
     {
         var table = patch.LoadedTable();
         var start = table.IndexOf("\"EN\":\"", StringComparison.Ordinal) + 6;

@@ -105,14 +105,16 @@ internal sealed class PatchFixture
     // Runs and retries each get a listener, as the boot makes a new one per run; all write into one record.
     private sealed class RecordingListenerProxy : IDownloadListener
     {
-        public void OnListener(DownloadStatus status, long size, long maxSize) => RecordingListener.All.Add((status, size, maxSize));
+        public void OnListener(DownloadStatus status, long size, long maxSize) =>
+            RecordingListener.All.Add((status, size, maxSize, Host.Clock.GetUtcNow()));
     }
 }
 
 /// <summary>Keeps what a download run reported.</summary>
 internal sealed class RecordingListener
 {
-    public static readonly List<(DownloadStatus Status, long Size, long Max)> All = new();
+    /// <summary>Each report with the game clock's time when it came.</summary>
+    public static readonly List<(DownloadStatus Status, long Size, long Max, DateTimeOffset At)> All = new();
 
     public static List<DownloadStatus> Statuses() =>
         All.Select(r => r.Status).Where(s => s != DownloadStatus.Downloading).ToList();

@@ -97,7 +97,6 @@ public class AssetBundleTests
             ["noise"] = Enumerable.Range(0, 300).Select(i => (byte)(i * 37)).ToArray(),
             ["truncated"] = good[..(good.Length / 2)],
             ["empty"] = [],
-            ["bad-crc"] = good.Select((b, i) => i == 100 ? (byte)(b ^ 0xFF) : b).ToArray(),
         };
         foreach (var (label, bytes) in damaged)
         {
@@ -114,6 +113,31 @@ public class AssetBundleTests
         }
         var missing = Path.Combine(Path.GetTempPath(), "stillpond-none-" + Guid.NewGuid().ToString("N"));
         Assert.Single(Errors(missing, () => Assert.Null(AssetBundle.LoadFromFile(missing))));
+    }
+
+    [Fact]
+    public void AnEntryThatFailsItsChecksumIsLeftOutAndTheOthersStillServe()
+    {
+        var zip = Zip(("a.txt", Text(new string('a', 4000))), ("b.txt", Text("bee")));
+        // The first entry's data begins after its 30-byte header and its name.
+        var path = TempFile(zip.Select((b, i) => i == 30 + "a.txt".Length + 10 ? (byte)(b ^ 0xFF) : b).ToArray());
+        try
+        {
+            AssetBundle? bundle = null;
+            var lines = Errors(path, () => bundle = AssetBundle.LoadFromFile(path));
+            Assert.Single(lines);
+            Assert.NotNull(bundle);
+            Assert.Equal(["a.txt"], bundle.DamagedEntries);
+            Assert.Null(bundle.LoadAsset<TextAsset>("a"));
+            Assert.Equal("bee", bundle.LoadAsset<TextAsset>("b")!.Text);
+            Assert.Equal(["b.txt"], AssetBundle.Inspect(path, out var damaged, out _)!);
+            Assert.Equal(["a.txt"], damaged);
+            bundle.Unload(true);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     /// <summary>A bundle file gives up a sound's or picture's bytes once decoded; asked for them again, it must still

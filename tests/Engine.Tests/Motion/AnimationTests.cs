@@ -92,6 +92,21 @@ public class AnimationTests
         Assert.Equal(1f, player.Length);
     }
 
+    [Fact]
+    public void AClipEventThatNothingOnTheNodeTakesIsAnError()
+    {
+        using var frames = new Frames();
+        var (root, _, _, _) = Panel();
+        root.Name = "deafPanel";
+        root.AddComponent<ClipPlayer>().Play(AnimationClip.FromJson(ShowClip));
+        frames.Run(1.5f, 0.05f);
+        List<(LogLevel level, string line)> lines;
+        lock (frames.Lines) lines = frames.Lines.Where(l => l.line.Contains("deafPanel", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.Equal(LogLevel.Error, line.level);
+        Assert.Equal("clip show: event NotifyEvent found no receiver on deafPanel", line.line);
+    }
+
     /// <summary>A panel sliding and fading in, as a screen's parts do when it opens, then holding.</summary>
     private const string SlideClip = """
         {

@@ -78,12 +78,12 @@ public sealed class DeviceBridgeTests
     }
 
     [Fact]
-    public void MissingOrFailingServicesAnswerDefaultAndLog()
+    public void ACallToAClassWithNoServiceIsAnErrorAndAFailingServiceAnswersDefault()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, text) =>
+        var lines = new List<(LogLevel Level, string Text)>();
+        Action<LogLevel, string> sink = (level, text) =>
         {
-            if (text.Contains("test.bridge.")) lock (lines) lines.Add(text);
+            if (text.Contains("test.bridge.")) lock (lines) lines.Add((level, text));
         };
         Log.AddSink(sink);
         const string failing = "test.bridge.Broken";
@@ -93,18 +93,56 @@ public sealed class DeviceBridgeTests
             Assert.False(DeviceBridge.CallStatic<bool>("test.bridge.Missing", "isReadyRewardAd"));
             Assert.Null(DeviceBridge.GetInstance("test.bridge.Missing").Call<string>("getCountry"));
             DeviceBridge.CallStatic("test.bridge.Missing", "initialize", "", "Max");
-            Assert.Single(lines);
+            // Once per class, and as an error: a service the host forgot fails the game's tests.
+            var missing = Assert.Single(lines);
+            Assert.Equal(LogLevel.Error, missing.Level);
+            Assert.Contains("no service for test.bridge.Missing", missing.Text);
 
             Assert.Equal(0, DeviceBridge.CallStatic<int>(failing, "fail"));
-            Assert.Contains(lines, l => l.Contains("sdk fell over"));
+            Assert.Contains(lines, l => l.Text.Contains("sdk fell over"));
             // An answer of the wrong kind is an error, not a crash.
             Assert.Equal(0, DeviceBridge.CallStatic<int>(failing, "getCountry"));
-            Assert.Contains(lines, l => l.Contains("getCountry answered String"));
+            Assert.Contains(lines, l => l.Text.Contains("getCountry answered String"));
         }
         finally
         {
             Log.RemoveSink(sink);
             DeviceBridge.Unregister(failing);
+        }
+    }
+
+    [Theory]
+    [InlineData("BridgeTestNobody", "OnRewardAdClose")]
+    [InlineData("BridgeTestDeaf", "OnRewardAdLoaded")]
+    public void AMessageThatFindsNoReceiverIsAnError(string nodeName, string method)
+    {
+        var lines = new List<(LogLevel Level, string Text)>();
+        Action<LogLevel, string> sink = (level, text) =>
+        {
+            if (text.Contains(nodeName)) lock (lines) lines.Add((level, text));
+        };
+        Log.AddSink(sink);
+        // A node that is there but has no component with the method is as deaf as a node that is not there.
+        var deaf = new Node("BridgeTestDeaf");
+        deaf.AddComponent<Receiver>();
+        Engine.Scene.AddRoot(deaf);
+        try
+        {
+            DeviceBridge.Answer(nodeName, method, "{}");
+            // Other tests run frames at the same time and may deliver it first, so wait for it briefly.
+            SpinWait.SpinUntil(() =>
+            {
+                Messages.DeliverPosted();
+                lock (lines) return lines.Count > 0;
+            }, TimeSpan.FromSeconds(5));
+            var line = Assert.Single(lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Equal($"message {method} for {nodeName} found no receiver", line.Text);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            Node.DestroyImmediate(deaf);
         }
     }
 }

@@ -123,7 +123,7 @@ public partial class ContentReferenceTests
                     case "LoadSprite" or "LoadSpriteSync" when use.Args.Count == 2 && first!.Value != null && use.Args[1].Value != null:
                         content.Sprite(where, first.Value, use.Args[1].Value);
                         break;
-                    case "Find" when use.Receiver != "Scene." && use.Args.Count == 1:
+                    case "Find" or "Need" or "NeedRect" when use.Receiver != "Scene." && use.Args.Count == 1:
                         {
                             // A path built on a variable is checked from the first part that the source spells out.
                             var path = (first!.Value ?? first.Tail.TrimStart('/')).TrimEnd('/');

@@ -231,7 +231,7 @@ internal sealed partial class SourceNames
 
     // Calls that take a content name (a text id, a template, a sprite, a node path, an animation, a guide step):
     // first, or second for the two-name sprite load and the skeleton clip, or last for the chest's progress line.
-    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|AssetExists|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending)(?:<(?<type>\w+)>)?\(""")]
+    [GeneratedRegex("""\b(?<call>GetTxt|GetLangText|ShowByLanguageId|SetCaption|ShowProgress|GetTemplatePath|LoadSprite|LoadSpriteSync|Find|Need|NeedRect|Play|PlayAnimation|LoadAssetSync|LoadAssetAsync|ConstructObjAsync|AssetExists|FinishGuideUp|FinishOnUp|IsExistOnUp|IsExist|Pending|CallStatic|GetInstance|GetStatic|Create|Answer)(?:<(?<type>\w+)>)?\(""")]
     private static partial Regex CallRegex();
 
     [GeneratedRegex("""\bclass\s+(?<decl>\w+[^{;]*)\{""")]

@@ -34,6 +34,7 @@ public class LaunchTests
             File.WriteAllText(Path.Combine(downloaded, AssetBundleConst.VersionFile), "9");
             File.WriteAllText(Path.Combine(downloaded, AssetBundleConst.AssetsDirectory, "GameRes"), "not a bundle");
             game.ExpectError("cannot be opened");
+            game.ExpectError("the downloaded content of version 9 is dropped: its manifest does not open");
 
             var entry = Launch.Run(game);
 

@@ -184,6 +184,9 @@ public class DialogTests
             UIDialogManager.Instance.Close(stillMissing, DialogAniType.MoveOut);
             Assert.Equal("closed", stillMissing.Calls[^1]);
             Assert.Null(missing.Root);
+            // The missing template is an error the first time it is looked for, and only then.
+            game.ExpectError("MissingDialog: no dialog template");
+            Assert.Single(game.Errors, e => e.Contains("MissingDialog: no dialog template", StringComparison.Ordinal));
         });
     }
 }

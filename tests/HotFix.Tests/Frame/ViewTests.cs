@@ -1,4 +1,5 @@
 using Stillpond.Engine;
+using Stillpond.Engine.Tasks;
 using Stillpond.Harness;
 
 namespace ZFramework.HotFix.Tests.Frame;
@@ -92,4 +93,53 @@ public class ViewTests
             Assert.Single(game.Errors);
         });
     }
+
+    // The sample dialog as it is, without its play button, and with a play button that cannot be pressed.
+    public static TheoryData<string, string?> NeedyTemplates => new()
+    {
+        { UiKit.SampleDialog, null },
+        { UiKit.SampleDialog.Replace("\"uiBtnPlay\"", "\"uiBtnGo\"", StringComparison.Ordinal),
+            "NeedyDialog: its template has no part Root/Content/uiBtnPlay" },
+        { UiKit.SampleDialog.Replace("<Button/>", "", StringComparison.Ordinal),
+            "NeedyDialog: the part Root/Content/uiBtnPlay of its template has no Button" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeedyTemplates))]
+    public void ATemplateWithoutAPartTheViewNeedsFailsTheViewByNameAndPath(string template, string? failure)
+    {
+        AppContext.SetData(NeedyKey, (template, failure));
+        Sandbox.Run(static game =>
+        {
+            var (template, failure) = ((string, string?))AppContext.GetData(NeedyKey)!;
+            UiKit.Boot();
+            UiKit.Serve(("Prefabs/UI/UIDialog/" + NeedyDialog.TemplateName, template));
+            if (failure == null)
+            {
+                // A part the view may do without is simply not there.
+                var dialog = UIDialogManager.Instance.Show<NeedyDialog>(DialogAniType.None);
+                Assert.Null(dialog.Badge);
+                Assert.NotNull(dialog.Play);
+                game.Frame();
+                return;
+            }
+            var error = Assert.Throws<MissingViewPartException>(() =>
+                UIDialogManager.Instance.Show<NeedyDialog>(DialogAniType.None));
+            Assert.Equal(failure, error.Message);
+            Assert.Equal((nameof(NeedyDialog), "Root/Content/uiBtnPlay"), (error.View, error.Path));
+
+            // Made where nobody catches it, on a frame, it is an error line: the whole-game tests fail on those.
+            static async Task ShowOnAFrame()
+            {
+                await Task.Yield();
+                UIDialogManager.Instance.Show<NeedyDialog>(DialogAniType.None);
+            }
+            ShowOnAFrame().Forget("the needy dialog");
+            game.Frames(2);
+            game.ExpectError(failure);
+            Assert.Contains(game.Errors, e => e.Contains(failure, StringComparison.Ordinal));
+        });
+    }
+
+    private const string NeedyKey = "Stillpond.Tests.NeedyTemplate";
 }

@@ -73,16 +73,19 @@ public class WindowTests
     [Fact]
     public void AWindowWithoutATemplateStaysUnboundButCurrent()
     {
-        Sandbox.Run(static _ =>
+        Sandbox.Run(static game =>
         {
             UiKit.Boot();
             UIWindowHelper.Init();
             var manager = UIWindowManager.Instance;
+            game.ExpectError("TestWindow: no window template");
             var task = manager.OpenAsyncWindow<TestWindow>(UIWindowId.UITileHomeWindow);
             Assert.True(task.IsCompleted);
             Assert.Null(task.Result);
             Assert.NotNull(manager.GetWindow(UIWindowId.UITileHomeWindow));
             Assert.Same(manager.GetWindow(UIWindowId.UITileHomeWindow), manager.CurrentWindow);
+            // The content lacks it: that is said, once.
+            Assert.Single(game.Errors, e => e.Contains("TestWindow: no window template", StringComparison.Ordinal));
         });
     }
 }

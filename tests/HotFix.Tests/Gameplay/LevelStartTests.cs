@@ -58,37 +58,39 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void ABrokenOrMissingLayoutIsNamedAndTheFallbackIsPlayed()
+    public void AMissingLayoutPlaysTheFallbackFileAndABrokenOneTheBuiltInLayout()
     {
         Sandbox.Run(static game =>
         {
-            game.ExpectError("layout Levels/Level_00005.json is not valid: its ids do not cover its 36 tiles, playing Levels/Level_00001.json");
+            game.ExpectError("layout Levels/Level_00005.json is not valid: its ids do not cover its 36 tiles, playing the (built-in layout) instead");
             game.ExpectError("layout Levels/Level_00006.json is not valid: the file is not a layout");
             var control = Rig.Controller(game, (1, "pond.json"), (5, "short_ids.json"));
             var files = (IConfigSource)control.LevelSource;
             control.LevelSource = new BrokenFile(files);
 
-            foreach (var level in new[] { 5, 6, 9 })
+            foreach (var (level, layout, tiles) in new[] { (5, BuiltInLayout.Name, 18), (6, BuiltInLayout.Name, 18), (9, UITileGameControl.FallbackLayout, 45) })
             {
                 Assert.True(Start(control, level));
-                Assert.Equal(UITileGameControl.FallbackLayout, control.LayoutPath);
-                Assert.Equal(45, control.LeftAllTileCount);
+                Assert.Equal(layout, control.LayoutPath);
+                Assert.Equal(tiles, control.LeftAllTileCount);
             }
             Assert.Equal(2, game.Errors.Count);
         });
     }
 
     [Fact]
-    public void WithoutAnyPlayableLayoutTheLevelHasNoBoard()
+    public void WithNoLayoutFileAtAllTheBuiltInLayoutIsDealtInWholeTriples()
     {
         Sandbox.Run(static game =>
         {
             game.ExpectError("layout Levels/Level_00001.json is not valid: the file is missing");
-            game.ExpectError("level 1 has no board to play");
             var control = Rig.Controller(game);
-            Assert.False(Start(control, 1));
-            Assert.Equal(0, control.LeftAllTileCount);
-            Assert.Equal(0, control.LevelDefaultTileCount);
+            Assert.True(Start(control, 1));
+            Assert.Equal(BuiltInLayout.Name, control.LayoutPath);
+            var board = control.Layers!.Values.SelectMany(l => l).ToList();
+            Assert.Equal(18, board.Count);
+            Assert.Equal(18, control.LevelDefaultTileCount);
+            Assert.All(board.GroupBy(t => t.TileTypeId), g => Assert.Equal(0, g.Count() % 3));
         });
     }
 

@@ -200,7 +200,7 @@ public class AdRulesTests
             UIEvent.Instance.AddEventListener<UIToastView>(UIToastView.UIEventNameShowToast, e => toasts.Add(e.evtObj));
             rules.ShowRewardAds(AdPlacement.level_revive, 20, heard.Add);
             Assert.False(heard[^1]);
-            Assert.Equal([new UIToastView.Param(AdsUtils.NoVideoText, true)], toasts);
+            Assert.Equal([new UIToastView.Param(TextId.NoVideoReady, true)], toasts);
             Assert.Equal(19, DB.Track.RewardAdsCount);
         });
     }

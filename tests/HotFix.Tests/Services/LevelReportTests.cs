@@ -103,7 +103,7 @@ public class LevelReportTests
             DB.User.Level = 4;
             var mark = CallFile.Mark(game);
             DB.User.AddItem(Constant.ItemID.Heart, 2, 4, ItemPlacement.VideoRefillHeart);
-            Global.DispatchEvent("GameVictory");
+            Global.DispatchEvent(UITileGameControl.GameVictory);
             DB.User.AddItem(Constant.ItemID.HeartInfinite, 15, 4, ItemPlacement.activityrefill);
             HeartDataModel.Instance.AddHeartInfiniteTime(5, ItemPlacement.none, false);
             Assert.Equal(["TA heart_get", "TA get_item", "TA set Heart", "TA heart_get", "TA get_item", "TA set HeartInfinite"],

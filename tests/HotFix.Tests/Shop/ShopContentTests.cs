@@ -74,7 +74,7 @@ public class ShopContentTests
                 if (SpriteAtlasMgr.Instance.LoadSpriteSync(sprite) == null) missing.Add("bundle sprite " + sprite);
 
             var texts = LangMgr.Instance.LoadSyncConfig<Dictionary<string, LangDef>>("0")!;
-            foreach (var id in new[] { "10603", "10604", "10610", AdsUtils.NoVideoText })
+            foreach (var id in new[] { TextId.NoAdsDescription, TextId.Restore, TextId.NoAds, TextId.NoVideoReady })
                 if (!texts.TryGetValue(id, out var text) || string.IsNullOrWhiteSpace(text.EN)) missing.Add("text " + id);
 
             var reminders = NotificationCenter.Create();

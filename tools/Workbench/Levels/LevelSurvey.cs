@@ -53,15 +53,15 @@ public sealed class LevelSurvey(Game game, int clockDeals)
     public List<(Deal Deal, bool Required)> Deals(bool hardTrack, int sampleOffset)
     {
         var config = Control.Config!;
-        var mode = config.Type == 0 ? 10 : config.Type;
+        var mode = LevelMode.Of(config);
         var dynamics = new List<int> { 0 };
         if (!hardTrack && Control.IsUnlockDynamicLevel()) dynamics.AddRange(DynamicEnds);
         var deals = new List<(Deal, bool)>();
         foreach (var d in dynamics)
         {
-            if (mode is 11 or 30 && config.Seeds is { Length: > 0 } seeds)
+            if (mode is LevelMode.MixedSeeded or LevelMode.SeededList && config.Seeds is { Length: > 0 } seeds)
                 deals.AddRange(seeds.Select(s => (new Deal(d, 0, s), d == 0)));
-            else if (mode == 20)
+            else if (mode == LevelMode.Groups)
                 deals.Add((new Deal(d, 0, null), d == 0));
             else
                 for (var i = 0; i < clockDeals; i++)
@@ -87,7 +87,7 @@ public sealed class LevelSurvey(Game game, int clockDeals)
             Number = number,
             HardTrack = hardTrack,
             HardRow = !hardTrack && Control.LevelConfig is { IsHard: not 0 },
-            Mode = config.Type == 0 ? 10 : config.Type,
+            Mode = LevelMode.Of(config),
             Tiles = boards[0].Count,
             Family = FamilyOf(number, hardTrack),
         };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillpond.Harness;
+using ZFramework.HotFix;
 
 namespace Stillpond.Workbench.Levels;
 
@@ -62,7 +63,7 @@ public static class LevelsCommand
         foreach (var (number, hard) in layouts)
         {
             survey.Start(number, hard);
-            if (survey.Control.Config is not { Type: 11 or 30, Seeds.Length: > 0 } config) continue;
+            if (survey.Control.Config is not { Type: LevelMode.MixedSeeded or LevelMode.SeededList, Seeds.Length: > 0 } config) continue;
             var seeds = survey.ChooseSeeds(number, hard);
             if (seeds.SequenceEqual(config.Seeds!)) continue;
             Console.WriteLine($"{LevelSurvey.Name(number, hard)}: seeds {string.Join(", ", config.Seeds!)} -> {string.Join(", ", seeds)}");

@@ -61,9 +61,11 @@ public sealed class Loading : Singleton<Loading>
             _progressTxt.Text = ((int)(ratio * 100)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
+    /// <summary>Sets the tips line; once damaged content was found the line keeps saying so, since the launch may
+    /// not get past it.</summary>
     public void SetText(string? txt)
     {
-        if (_loadingTipsTxt != null) _loadingTipsTxt.Text = txt ?? "";
+        if (_loadingTipsTxt != null) _loadingTipsTxt.Text = ContentDamage.Found ? ContentDamage.Sentence : txt ?? "";
     }
 
     public void SetTextByLanguageID(string languageId)

@@ -9,6 +9,9 @@ public sealed class LogCommonEvent
 
     public static LogCommonEvent I => _instance ??= new LogCommonEvent();
 
+    // Timed from the start of the download, so the timer and the send must name the same event.
+    private const string HotFixEndEvent = "hotfix_end";
+
     private static TrackEvent E => TrackEvent.I;
 
     // Purchase reports are a deployment choice of the framework settings.
@@ -18,10 +21,10 @@ public sealed class LogCommonEvent
     public void LogHotFixStart()
     {
         E.Track("hotfix_start").Send(TrackPlatform.ThinkingAnalytics);
-        E.TimeEvent("hotfix_end");
+        E.TimeEvent(HotFixEndEvent);
     }
 
-    public void LogHotFixEnd() => E.Track("hotfix_end").Send(TrackPlatform.ThinkingAnalytics);
+    public void LogHotFixEnd() => E.Track(HotFixEndEvent).Send(TrackPlatform.ThinkingAnalytics);
 
     public void LogClickPurchase(int id, string productId, int level)
     {

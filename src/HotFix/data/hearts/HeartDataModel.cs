@@ -39,7 +39,7 @@ public sealed class HeartDataModel : DataModelBase<HeartDataModel>
         _heartData = DB.HeartData;
         InitHeartData();
         UIEvent.Instance.AddEventListener<GlobalEvent>(GlobalEvent.EVENT_ITEM_UPDATE, OnItemUpdate);
-        Global.AddEventListener("GameVictory", OnGamePassLevel);
+        Global.AddEventListener(UITileGameControl.GameVictory, OnGamePassLevel);
         TimerHeap.AddTimer(0, 1000, OnCheckCoolDown);
     }
 

@@ -4,20 +4,20 @@ namespace ZFramework.HotFix;
 public static partial class Constant
 {
     public static readonly Dictionary<int, string> MONTH_LANGUAGE =
-        Enumerable.Range(1, 12).ToDictionary(m => m, m => (10274 + m).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Enumerable.Range(1, 12).ToDictionary(m => m, TextId.Month);
 
     public static readonly Dictionary<int, string> MONTH_LANGUAGE_S =
-        Enumerable.Range(1, 12).ToDictionary(m => m, m => (10556 + m).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Enumerable.Range(1, 12).ToDictionary(m => m, TextId.MonthShort);
 
     public static readonly Dictionary<DayOfWeek, string> WEEK_LANGUAGE = new()
     {
-        [DayOfWeek.Sunday] = "10293",
-        [DayOfWeek.Monday] = "10287",
-        [DayOfWeek.Tuesday] = "10288",
-        [DayOfWeek.Wednesday] = "10289",
-        [DayOfWeek.Thursday] = "10290",
-        [DayOfWeek.Friday] = "10291",
-        [DayOfWeek.Saturday] = "10292",
+        [DayOfWeek.Sunday] = TextId.Sunday,
+        [DayOfWeek.Monday] = TextId.Monday,
+        [DayOfWeek.Tuesday] = TextId.Tuesday,
+        [DayOfWeek.Wednesday] = TextId.Wednesday,
+        [DayOfWeek.Thursday] = TextId.Thursday,
+        [DayOfWeek.Friday] = TextId.Friday,
+        [DayOfWeek.Saturday] = TextId.Saturday,
     };
 
     /// <summary>The ad network's publisher number and application key. They belong to a deployment, not to the

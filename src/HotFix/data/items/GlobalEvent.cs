@@ -11,7 +11,7 @@ public class GlobalEvent
     public const string ChangeBattleGMStatus = "changeBattleGMStatus";
 
     /// <summary>The item change, sent on the UI channel under this class's name.</summary>
-    public static string EVENT_ITEM_UPDATE = "EVENT_ITEM_UPDATE";
+    public const string EVENT_ITEM_UPDATE = "EVENT_ITEM_UPDATE";
 
     /// <summary>One item change: the item, "add", "sub" or "forceRefresh", the amount asked for and where.</summary>
     public readonly struct UpdateItemEventParams(Constant.ItemID itemId, string type, int number, ItemPlacement placement)

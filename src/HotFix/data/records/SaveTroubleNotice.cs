@@ -6,8 +6,6 @@ namespace ZFramework.HotFix;
 /// the save refused at the start or later. Play goes on; what is played is written once the disk takes it again.</summary>
 public static class SaveTroubleNotice
 {
-    public const string TextId = "20901";
-
     /// <summary>How much longer than a passing toast the message stays up: it matters, and is told only once.</summary>
     private const float ReadingSeconds = 3f;
 
@@ -31,6 +29,6 @@ public static class SaveTroubleNotice
         Prefs.SavingStopped -= Tell;
         if (_told) return;
         _told = true;
-        UIToastView.ShowByLanguageId(TextId, ReadingSeconds);
+        UIToastView.ShowByLanguageId(TextId.CannotSave, ReadingSeconds);
     }
 }

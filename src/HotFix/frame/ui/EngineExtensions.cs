@@ -93,8 +93,15 @@ public static class EngineExtensions
 
     public static Transform? Find(this Component c, string name) => c.Transform.Find(name);
 
-    public static T FindC<T>(this Component c, string name) where T : class =>
-        c.Transform.Find(name)!.Node.GetComponent<T>()!;
+    /// <summary>Component T of the child at that name, which must be there: a missing child or component throws,
+    /// naming the node and the path.</summary>
+    public static T FindC<T>(this Component c, string name) where T : class
+    {
+        var child = c.Transform.Find(name) ??
+                    throw new InvalidOperationException($"{c.Node.Path}: no child {name}");
+        return child.Node.GetComponent<T>() ??
+               throw new InvalidOperationException($"{c.Node.Path}: the child {name} has no {typeof(T).Name}");
+    }
 
     public static T TryGetComponent<T>(this Node node) where T : Component, new() => node.GetOrAddComponent<T>();
 

@@ -38,6 +38,8 @@ public abstract class UIBaseView : IDisposable
         }
     }
 
+    /// <summary>Binds the view to a template instance and runs its parse, register and refresh steps; a part the view
+    /// needs and the instance lacks ends the binding with a <see cref="MissingViewPartException"/>.</summary>
     public UIBaseView? BindView(Node? rootView, object[]? args = null)
     {
         if (rootView == null)
@@ -136,9 +138,25 @@ public abstract class UIBaseView : IDisposable
         return this;
     }
 
+    /// <summary>A part the view may do without: null when the template lacks it.</summary>
     public Node? Find(string path) => RectTransform?.Find(path)?.Node;
 
     public T? Find<T>(string path) where T : class => Find(path)?.GetComponent<T>();
+
+    /// <summary>A part the view cannot work without: a template that lacks it fails the binding with an error that
+    /// names the view and the path, instead of leaving a hole that shows later as a dead button or a blank text.</summary>
+    public Node Need(string path) => Find(path) ?? throw new MissingViewPartException(GetType().Name, path, null);
+
+    public T Need<T>(string path) where T : class =>
+        Need(path).GetComponent<T>() ?? throw new MissingViewPartException(GetType().Name, path, typeof(T).Name);
+
+    /// <summary>A component on the view's own root node that the view cannot work without.</summary>
+    public T NeedOnRoot<T>() where T : class =>
+        GetComponent<T>() ?? throw new MissingViewPartException(GetType().Name, Root?.Name ?? "", typeof(T).Name);
+
+    /// <summary>The rectangle of a part the view cannot work without.</summary>
+    public RectTransform NeedRect(string path) =>
+        Need(path).RectTransform ?? throw new MissingViewPartException(GetType().Name, path, nameof(RectTransform));
 
     public T? GetComponent<T>() where T : class => Root?.GetComponent<T>();
 

@@ -34,8 +34,10 @@ public abstract class UIDialogView : UIBaseView
         var view = new T();
         if (!UIAssets.TryGetValue(view._uiViewName, out var template))
         {
-            template = ResourceManager.LoadAssetSync<Node>(
-                ResPathUtils.GetTemplatePath("UI/UIDialog/" + view._uiViewName));
+            var path = ResPathUtils.GetTemplatePath("UI/UIDialog/" + view._uiViewName);
+            template = ResourceManager.LoadAssetSync<Node>(path);
+            // The dialog stays unbound and opens and closes at once; the content should have had it.
+            if (template == null) Logger.LogError($"{typeof(T).Name}: no dialog template {path}");
             UIAssets[view._uiViewName] = template;
         }
         if (template != null) view.BindView(Node.Instantiate(template), args);

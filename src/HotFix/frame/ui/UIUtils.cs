@@ -20,7 +20,10 @@ public static class UIUtils
             for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).Node.SetActive(i < childCount);
             return;
         }
-        template ??= t.GetChild(0).Node;
+        // Without a template the first child is copied; a node with neither is a template fault worth naming.
+        template ??= t.ChildCount > 0
+            ? t.GetChild(0).Node
+            : throw new InvalidOperationException($"{node.Path}: no child to copy and no template given");
         for (var i = t.ChildCount; i < childCount; i++) Node.Instantiate(template, t);
         foreach (var child in t.Children) child.Node.SetActive(true);
     }

@@ -33,7 +33,11 @@ public abstract class UIWindowBase : UIBaseView
 
     private void Attach(Node? instance, object[]? args)
     {
-        if (instance == null) return;
+        if (instance == null)
+        {
+            Logger.LogError($"{GetType().Name}: no window template {TemplatePath}");
+            return;
+        }
         _isActived = true;
         BindView(instance, args);
         AddToNode();

@@ -5,6 +5,12 @@ namespace ZFramework.HotFix;
 
 public sealed partial class UITileGameControl
 {
+    /// <summary>The share of tiles, in percent, that a mixed deal mixes when the layout gives none.</summary>
+    private const int DefaultMix = 40;
+
+    /// <summary>How many layers a mixed deal mixes at most when the layout gives no number.</summary>
+    private const int DefaultMixLayer = 2;
+
     /// <summary>How many picture types the level uses: the layout's own number, moved by the difficulty counter
     /// from the level where that counter starts to count, except on hard levels.</summary>
     public int GetTypeRealCount()
@@ -23,18 +29,17 @@ public sealed partial class UITileGameControl
     public void SetIds()
     {
         if (Config?.Ids == null || Layers == null) return;
-        var mode = Config.Type == 0 ? 10 : Config.Type;
-        var mix = Config.Mix == 0 ? 40 : Config.Mix;
-        var window = Config.MixLayer == 0 ? 2 : Config.MixLayer;
-        switch (mode)
+        var mix = Config.Mix == 0 ? DefaultMix : Config.Mix;
+        var window = Config.MixLayer == 0 ? DefaultMixLayer : Config.MixLayer;
+        switch (LevelMode.Of(Config))
         {
-            case 20:
+            case LevelMode.Groups:
                 SetFixIds(TileMapHelper.GetTileIds(FixIds(Config.Ids), Config.Level, 1));
                 break;
-            case 30:
+            case LevelMode.SeededList:
                 TileMapHelper.SetIds(Layers, TileMapHelper.GetTileIds(FixIds(Config.Ids), PickSeed(Host.Now.Millisecond), 0));
                 break;
-            case 11:
+            case LevelMode.MixedSeeded:
                 TileMapHelper.SetIds(window, Layers, FixIds(Config.Ids).Count, mix, PickSeed(UExtentions.ClockSeed));
                 break;
             default:

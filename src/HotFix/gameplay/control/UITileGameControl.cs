@@ -58,9 +58,10 @@ public sealed partial class UITileGameControl : Singleton<UITileGameControl>
     /// <summary>The layout file that the current attempt plays.</summary>
     public string LayoutPath { get; private set; } = "";
 
-    /// <summary>Starts an attempt: reads the level's layout, builds the board and deals the types. A layout that is
-    /// missing or cannot be dealt is named in the log and the fallback layout is played; the answer is false when
-    /// not even that one gives a board.</summary>
+    /// <summary>Starts an attempt: reads the level's layout, builds the board and deals the types. A layout missing
+    /// from the content is replaced by the fallback file; one that cannot be read or dealt is named in the log and the
+    /// built-in layout is played, which needs no content file, so a damaged levels bundle never leaves the board
+    /// empty. The answer is false when not even that one gives a board (no tile picture known at all).</summary>
     public async Task<bool> StartGame(int level, LevelType levelType, string placement)
     {
         Level = level;
@@ -77,7 +78,7 @@ public sealed partial class UITileGameControl : Singleton<UITileGameControl>
 
         LevelConfig = TLevelExtend.GetLevelConfig(level, false);
         var dealt = await LoadAndDeal(ResolvePath(LevelConfig, level));
-        if (!dealt && LayoutPath != FallbackLayout) dealt = await LoadAndDeal(FallbackLayout);
+        if (!dealt) dealt = DealBuiltIn();
         if (!dealt) Logger.LogError($"UITileGameControl.StartGame() => level {level} has no board to play");
 
         TrackData.TrackLevelType(level);
@@ -159,9 +160,17 @@ public sealed partial class UITileGameControl : Singleton<UITileGameControl>
         Config = layout;
         problem ??= LoadLevelData();
         if (problem == null) return true;
-        var next = path == FallbackLayout ? "" : $", playing {FallbackLayout} instead";
-        Logger.LogError($"UITileGameControl.StartGame() => layout {path} is not valid: {problem}{next}");
+        Logger.LogError($"UITileGameControl.StartGame() => layout {path} is not valid: {problem}, playing the {BuiltInLayout.Name} instead");
         return false;
+    }
+
+    private bool DealBuiltIn()
+    {
+        LayoutPath = BuiltInLayout.Name;
+        Config = BuiltInLayout.Create();
+        // The player is told when the reason is damaged content rather than one bad file.
+        if (ContentDamage.Found) UIToastView.ShowByText(ContentDamage.Sentence);
+        return LoadLevelData() == null;
     }
 
     private async Task<(TileLevel? Layout, string? Problem)> ReadLayout(string path)

@@ -9,7 +9,6 @@ namespace ZFramework.HotFix;
 // The four booster buttons: their faces (locked, count, plus), a press, and buying one with coins when none is held.
 public sealed partial class UITileGameWindow
 {
-    public const string TextIdNothingToDo = "10331";
 
     private static readonly Constant.ItemID[] Boosters =
         [Constant.ItemID.Stack, Constant.ItemID.Undo, Constant.ItemID.Hint, Constant.ItemID.Shuffle];
@@ -39,7 +38,8 @@ public sealed partial class UITileGameWindow
             if (nodes[i] is not { } node) continue;
             var item = Boosters[i];
             _uiItems[item] = node;
-            node.Transform.Find("uiBtn")?.Node.GetComponent<Button>()?.AddClickEvent(this, () =>
+            // Each booster sits under the props bar by its own name, and a booster without its button is dead.
+            Need<Button>($"Content/uiPropsRect/{node.Name}/uiBtn").AddClickEvent(this, () =>
                 OnUseItem(item, item == Constant.ItemID.Shuffle && GuideMgr.Instance.IsExist(GuideId.Shuffle, _gameControl.Level)));
         }
     }
@@ -132,7 +132,7 @@ public sealed partial class UITileGameWindow
 
     private static bool Refuse()
     {
-        UIToastView.ShowByLanguageId(TextIdNothingToDo);
+        UIToastView.ShowByLanguageId(TextId.NothingToDo);
         return false;
     }
 

@@ -11,7 +11,6 @@ namespace ZFramework.HotFix;
 // head-up display, the gold flight, the playing-time loop and the debug autoplay.
 public sealed partial class UITileGameWindow
 {
-    public const string TextIdLevel = "10725";
     private const string LevelBadge = "level_badge";
     private const string HardLevelBadge = "level_badge_hard";
 
@@ -75,7 +74,7 @@ public sealed partial class UITileGameWindow
     public void RefreshUI()
     {
         if (_uiTxtLevel != null)
-            _uiTxtLevel.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextIdLevel), _gameControl.Level);
+            _uiTxtLevel.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextId.LevelNumber), _gameControl.Level);
         if (_uiLevelBadge != null)
         {
             var hard = _gameControl.LevelConfig is { IsHard: not 0 };
@@ -358,7 +357,7 @@ public sealed partial class UITileGameWindow
                     continue;
                 case GameStatus.Fail:
                     await Wait.Milliseconds(500);
-                    UIEvent.Instance.DispatchEvent<UICommonReviveView>("reviveGame", Constant.ReviveType.Video);
+                    UIEvent.Instance.DispatchEvent<UICommonReviveView>(UICommonReviveView.ReviveGame, Constant.ReviveType.Video);
                     await Wait.Milliseconds(1000);
                     _isAIRunning = false;
                     OnRunAI();

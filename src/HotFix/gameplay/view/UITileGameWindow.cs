@@ -12,26 +12,25 @@ public sealed partial class UITileGameWindow : UIWindowBase
     public const string ViewName = "uiTileGame";
     public const string ShowState = "LevelStartGameUiShow";
     public const string WinState = "LevelWinGameUIStart";
-    public const string ChangeBattleGMStatus = "changeBattleGMStatus";
 
-    private Node? _uiLayers;
-    private Node? _uiHeaps;
-    private Node? _uiSlotAlert;
-    private RectTransform? _uiSlots;
-    private RectTransform? _uiPropsRect;
-    private Node? _uiHeap;
-    private Node? _uiBack;
-    private Node? _uiHint;
-    private Node? _uiRefresh;
-    private UIText? _uiTxtLevel;
-    private Image? _uiLevelBadge;
-    private RectTransform? _uiGoldNode;
-    private UIText? _uiTxtGold;
-    private Node? _uiGmNode;
-    private Button? _uiBtnAI;
-    private Button? _uiBtnNext;
-    private Button? _uiBtnSetting;
-    private Transform? _uiFlyingGoldLotus;
+    private Node _uiLayers = null!;
+    private Node _uiHeaps = null!;
+    private Node _uiSlotAlert = null!;
+    private RectTransform _uiSlots = null!;
+    private RectTransform _uiPropsRect = null!;
+    private Node _uiHeap = null!;
+    private Node _uiBack = null!;
+    private Node _uiHint = null!;
+    private Node _uiRefresh = null!;
+    private UIText _uiTxtLevel = null!;
+    private Image _uiLevelBadge = null!;
+    private RectTransform _uiGoldNode = null!;
+    private UIText _uiTxtGold = null!;
+    private Node _uiGmNode = null!;
+    private Button _uiBtnAI = null!;
+    private Button _uiBtnNext = null!;
+    private Button _uiBtnSetting = null!;
+    private Transform _uiFlyingGoldLotus = null!;
     private readonly Dictionary<Constant.ItemID, Node> _uiItems = new();
     private readonly Dictionary<Constant.ItemID, int> _uiItemUnlockLv = new();
     private readonly Dictionary<Constant.ItemID, string> _uiItemGuideId = new();
@@ -59,24 +58,24 @@ public sealed partial class UITileGameWindow : UIWindowBase
 
     protected override void ParseComponent()
     {
-        _uiLayers = Find("Content/uiLayers");
-        _uiHeaps = Find("Content/uiHeaps");
-        _uiSlotAlert = Find("Content/uiSlots/uiSlotAlert");
-        _uiSlots = Find("Content/uiSlots/uiSlots")?.RectTransform;
-        _uiPropsRect = Find("Content/uiPropsRect")?.RectTransform;
-        _uiHeap = Find("Content/uiPropsRect/uiHeap");
-        _uiBack = Find("Content/uiPropsRect/uiBack");
-        _uiHint = Find("Content/uiPropsRect/uiHint");
-        _uiRefresh = Find("Content/uiPropsRect/uiRefresh");
-        _uiTxtLevel = Find<UIText>("uiSafeArea/uiTop/uiLevel/uiTxtLevel");
-        _uiLevelBadge = Find<Image>("uiSafeArea/uiTop/uiLevel");
-        _uiGoldNode = Find("uiSafeArea/uiTop/uiGoldNode")?.RectTransform;
-        _uiTxtGold = Find<UIText>("uiSafeArea/uiTop/uiGoldNode/uiTxtGold");
-        _uiGmNode = Find("uiSafeArea/uiTop/uiGmNode");
-        _uiBtnAI = Find<Button>("uiSafeArea/uiTop/uiGmNode/uiBtnAI");
-        _uiBtnNext = Find<Button>("uiSafeArea/uiTop/uiGmNode/uiBtnNext");
-        _uiBtnSetting = Find<Button>("uiSafeArea/uiTop/uiBtnSetting");
-        _uiFlyingGoldLotus = Find("uiFlyingGoldLotus")?.Transform;
+        _uiLayers = Need("Content/uiLayers");
+        _uiHeaps = Need("Content/uiHeaps");
+        _uiSlotAlert = Need("Content/uiSlots/uiSlotAlert");
+        _uiSlots = NeedRect("Content/uiSlots/uiSlots");
+        _uiPropsRect = NeedRect("Content/uiPropsRect");
+        _uiHeap = Need("Content/uiPropsRect/uiHeap");
+        _uiBack = Need("Content/uiPropsRect/uiBack");
+        _uiHint = Need("Content/uiPropsRect/uiHint");
+        _uiRefresh = Need("Content/uiPropsRect/uiRefresh");
+        _uiTxtLevel = Need<UIText>("uiSafeArea/uiTop/uiLevel/uiTxtLevel");
+        _uiLevelBadge = Need<Image>("uiSafeArea/uiTop/uiLevel");
+        _uiGoldNode = NeedRect("uiSafeArea/uiTop/uiGoldNode");
+        _uiTxtGold = Need<UIText>("uiSafeArea/uiTop/uiGoldNode/uiTxtGold");
+        _uiGmNode = Need("uiSafeArea/uiTop/uiGmNode");
+        _uiBtnAI = Need<Button>("uiSafeArea/uiTop/uiGmNode/uiBtnAI");
+        _uiBtnNext = Need<Button>("uiSafeArea/uiTop/uiGmNode/uiBtnNext");
+        _uiBtnSetting = Need<Button>("uiSafeArea/uiTop/uiBtnSetting");
+        _uiFlyingGoldLotus = Need("uiFlyingGoldLotus").Transform;
     }
 
     protected override void ParseComponentExt()
@@ -98,7 +97,7 @@ public sealed partial class UITileGameWindow : UIWindowBase
         _uiSlotPosition.Clear();
         if (_uiSlots != null) _uiSlotPosition.AddRange(_uiSlots.Children);
         _uiFlyingGoldLotus?.Node.SetActive(false);
-        Global.AddEventListener(ChangeBattleGMStatus, OnChangeBattleGMStatus);
+        Global.AddEventListener(GlobalEvent.ChangeBattleGMStatus, OnChangeBattleGMStatus);
         Global.AddEventListener(UITileGameControl.GoldTileCollect, OnCollectGoldTile);
         Global.AddEventListener(UITileGameControl.AddTile, OnAddTile);
         Global.AddEventListener(UITileGameControl.DeleteTile, OnDeleteTile);
@@ -108,16 +107,16 @@ public sealed partial class UITileGameWindow : UIWindowBase
     {
         base.RegisterUIEvent();
         AddEventListener<GlobalEvent>(GlobalEvent.EVENT_ITEM_UPDATE, OnUpdateItem);
-        AddEventListener<UISettlementView>("uiSettlementNextLevel", OnNextLevel);
-        AddEventListener<UISettlementView>("uiSettlementQuitGame", OnGoHome);
-        AddEventListener<UICommonSettingView>("closeSettingView", OnContinueGame);
-        AddEventListener<UIQuitTipView>("closeQuitTipView", OnContinueGame);
-        AddEventListener<UIQuitTipView>("quitGame", OnQuitGame);
-        AddEventListener<UIQuitTipView>("replayGame", OnReplayGame);
-        AddEventListener<UICommonReviveView>("reviveGame", OnReviveGame);
-        AddEventListener<UITryAgainView>("closeTryAgain", OnTryAgainGoHome);
-        AddEventListener<UITryAgainView>("tryAgainGame", OnTryAgainPlayGame);
-        AddEventListener<UIGuideView>("onClickGotIt", OnGuideClickGotIt);
+        AddEventListener<UISettlementView>(UISettlementView.UISettlementNextLevel, OnNextLevel);
+        AddEventListener<UISettlementView>(UISettlementView.UISettlementQuitGame, OnGoHome);
+        AddEventListener<UICommonSettingView>(UICommonSettingView.CloseSettingView, OnContinueGame);
+        AddEventListener<UIQuitTipView>(UIQuitTipView.CloseQuitTipView, OnContinueGame);
+        AddEventListener<UIQuitTipView>(UIQuitTipView.QuitGame, OnQuitGame);
+        AddEventListener<UIQuitTipView>(UIQuitTipView.ReplayGame, OnReplayGame);
+        AddEventListener<UICommonReviveView>(UICommonReviveView.ReviveGame, OnReviveGame);
+        AddEventListener<UITryAgainView>(UITryAgainView.CloseTryAgain, OnTryAgainGoHome);
+        AddEventListener<UITryAgainView>(UITryAgainView.TryAgainGame, OnTryAgainPlayGame);
+        AddEventListener<UIGuideView>(UIGuideView.OnClickGotIt, OnGuideClickGotIt);
     }
 
     public override void OnActive(object[]? args)
@@ -137,7 +136,7 @@ public sealed partial class UITileGameWindow : UIWindowBase
     public override void Dispose()
     {
         _taskCancelToken = 0;
-        Global.RemoveEventListener(ChangeBattleGMStatus, OnChangeBattleGMStatus);
+        Global.RemoveEventListener(GlobalEvent.ChangeBattleGMStatus, OnChangeBattleGMStatus);
         Global.RemoveEventListener(UITileGameControl.GoldTileCollect, OnCollectGoldTile);
         Global.RemoveEventListener(UITileGameControl.AddTile, OnAddTile);
         Global.RemoveEventListener(UITileGameControl.DeleteTile, OnDeleteTile);

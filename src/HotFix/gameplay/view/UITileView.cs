@@ -20,7 +20,6 @@ public sealed class UITileView : UIBaseView, ITileView
     public const string TemplateName = "Game/uiTile";
 
     // A tile's finger guide keeps the pressed tile inside its layer, so that the guide's highlight still frames it.
-    private const string InLayerGuideId = "10101";
     private const float CoveredGrey = 0.5f;
     private const float TintSeconds = 0.3f;
     private const float MaxTilt = 25f;
@@ -28,14 +27,14 @@ public sealed class UITileView : UIBaseView, ITileView
     public static readonly Dictionary<string, Node?> UIAssets = new();
     public static readonly Vector3 RotateDeltaVector = new(0, 0, 10);
 
-    private Image? _uiIcon;
+    private Image _uiIcon = null!;
     private float _iconRestY = float.NaN;
-    private Image? _uiFace;
+    private Image _uiFace = null!;
     private Tile? _data;
     private TType? _config;
     private Action<Tile>? _onHandleClick;
-    private SkeletonPlayer? _goldSkeletonGraphic;
-    private Image? _goldImage;
+    private SkeletonPlayer _goldSkeletonGraphic = null!;
+    private Image _goldImage = null!;
     private Transform? _parent;
     private Vector3 _defaultPos;
     private Action<Node>? _sortLayerAction;
@@ -81,23 +80,23 @@ public sealed class UITileView : UIBaseView, ITileView
 
     protected override void ParseComponent()
     {
-        _uiIcon = Find<Image>("uiIcon");
+        _uiIcon = Need<Image>("uiIcon");
         if (_uiIcon != null) _iconRestY = _uiIcon.Transform.LocalPosition.Y;
-        _uiFace = Find<Image>("uiFace");
+        _uiFace = Need<Image>("uiFace");
     }
 
     protected override void ParseComponentExt()
     {
         base.ParseComponentExt();
-        _goldSkeletonGraphic = Find<SkeletonPlayer>("uiGoldSpine");
+        _goldSkeletonGraphic = Need<SkeletonPlayer>("uiGoldSpine");
         if (_goldSkeletonGraphic is { Data: null } && GameAnimations.GoldTile is { } gold) _goldSkeletonGraphic.Data = gold;
-        _goldImage = Find<Image>("uiGoldSpine/Frame");
+        _goldImage = Need<Image>("uiGoldSpine/Frame");
         Find("uiGoldSpine")?.SetActive(false);
         if (Root == null) return;
         var trigger = Root.GetOrAddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerDown, OnHandleEventDown);
         trigger.Add(EventTriggerType.PointerUp, OnHandleEventUp);
-        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        NeedOnRoot<Button>().OnClick.AddListener(OnClick);
     }
 
     public override void OnActive(object[]? args)
@@ -398,7 +397,7 @@ public sealed class UITileView : UIBaseView, ITileView
         _originScale = t.LocalScale;
         _parent = t.Parent;
         var guideLayer = UIRoot.Instance?.UIRootGuide?.Transform;
-        if (GuideMgr.Instance.IsExist(InLayerGuideId, DB.User.Level) || guideLayer == null)
+        if (GuideMgr.Instance.IsExist(GuideId.TilePress, DB.User.Level) || guideLayer == null)
         {
             t.SetAsLastSibling();
         }

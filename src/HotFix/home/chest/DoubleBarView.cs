@@ -12,8 +12,8 @@ public sealed class DoubleBarView : UIBaseView
 
     public readonly List<int> Doubles = [2, 3, 4, 5, 4, 3, 2];
 
-    private Node? _uiArrow;
-    private Node? _uiTxts;
+    private Node _uiArrow = null!;
+    private Node _uiTxts = null!;
     private readonly List<Node> _uiDoubleNodes = new();
     private int _doubleNum = 1;
     private Tween? _doubleAni;
@@ -28,8 +28,8 @@ public sealed class DoubleBarView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiArrow = Find("uiArrow");
-        _uiTxts = Find("uiTxts");
+        _uiArrow = Need("uiArrow");
+        _uiTxts = Need("uiTxts");
     }
 
     protected override void ParseComponentExt()

@@ -16,26 +16,23 @@ public sealed class UIChestToLevelView : UIDialogView
         StarBox = 1,
     }
 
-    private const string LevelTextId = "10020";
-    private const string LevelBoxDescId = "10346";
-    private const string StarDescId = "10347";
     private const int NoLevelGoal = 99;
 
-    private Button? _uButtonClose;
-    private Button? _uButtonLevel;
-    private UIText? _uiBntClaimText;
-    private UIText? _uTextDesc;
-    private Node? _starPanel;
-    private Node? _uiCoinIcon;
-    private Node? _starProgress;
-    private Image? _starSlider;
-    private Node? _starGift;
-    private UIText? _starProgressTxt;
-    private Node? _boxPanel;
-    private Node? _giftProgress;
-    private Image? _giftSlider;
-    private Node? _uiImgGift;
-    private UIText? _giftProgressTxt;
+    private Button _uButtonClose = null!;
+    private Button _uButtonLevel = null!;
+    private UIText _uiBntClaimText = null!;
+    private UIText _uTextDesc = null!;
+    private Node _starPanel = null!;
+    private Node _uiCoinIcon = null!;
+    private Node _starProgress = null!;
+    private Image _starSlider = null!;
+    private Node _starGift = null!;
+    private UIText _starProgressTxt = null!;
+    private Node _boxPanel = null!;
+    private Node _giftProgress = null!;
+    private Image _giftSlider = null!;
+    private Node _uiImgGift = null!;
+    private UIText _giftProgressTxt = null!;
     private PageType _pageType = PageType.LevelBox;
 
     public UIChestToLevelView() : base("uiChestToLevel") { }
@@ -44,21 +41,21 @@ public sealed class UIChestToLevelView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uButtonClose = Find<Button>("Root/Content/UButton_Close");
-        _uButtonLevel = Find<Button>("Root/Content/UButton_level");
-        _uiBntClaimText = Find<UIText>("Root/Content/UButton_level/uiBntClaimText");
-        _uTextDesc = Find<UIText>("Root/Content/UText_Desc");
-        _starPanel = Find("Root/Content/StarPanel");
-        _uiCoinIcon = Find("Root/Content/StarPanel/uiCoinIcon");
-        _starProgress = Find("Root/Content/StarPanel/StarProgress");
-        _starSlider = Find<Image>("Root/Content/StarPanel/StarProgress/StarSlider");
-        _starGift = Find("Root/Content/StarPanel/StarProgress/StarGift");
-        _starProgressTxt = Find<UIText>("Root/Content/StarPanel/StarProgress/StarProgressTxt");
-        _boxPanel = Find("Root/Content/BoxPanel");
-        _giftProgress = Find("Root/Content/BoxPanel/GiftProgress");
-        _giftSlider = Find<Image>("Root/Content/BoxPanel/GiftProgress/GiftSlider");
-        _uiImgGift = Find("Root/Content/BoxPanel/GiftProgress/uiImgGift");
-        _giftProgressTxt = Find<UIText>("Root/Content/BoxPanel/GiftProgress/GiftProgressTxt");
+        _uButtonClose = Need<Button>("Root/Content/UButton_Close");
+        _uButtonLevel = Need<Button>("Root/Content/UButton_level");
+        _uiBntClaimText = Need<UIText>("Root/Content/UButton_level/uiBntClaimText");
+        _uTextDesc = Need<UIText>("Root/Content/UText_Desc");
+        _starPanel = Need("Root/Content/StarPanel");
+        _uiCoinIcon = Need("Root/Content/StarPanel/uiCoinIcon");
+        _starProgress = Need("Root/Content/StarPanel/StarProgress");
+        _starSlider = Need<Image>("Root/Content/StarPanel/StarProgress/StarSlider");
+        _starGift = Need("Root/Content/StarPanel/StarProgress/StarGift");
+        _starProgressTxt = Need<UIText>("Root/Content/StarPanel/StarProgress/StarProgressTxt");
+        _boxPanel = Need("Root/Content/BoxPanel");
+        _giftProgress = Need("Root/Content/BoxPanel/GiftProgress");
+        _giftSlider = Need<Image>("Root/Content/BoxPanel/GiftProgress/GiftSlider");
+        _uiImgGift = Need("Root/Content/BoxPanel/GiftProgress/uiImgGift");
+        _giftProgressTxt = Need<UIText>("Root/Content/BoxPanel/GiftProgress/GiftProgressTxt");
     }
 
     protected override void ParseComponentExt()
@@ -80,7 +77,7 @@ public sealed class UIChestToLevelView : UIDialogView
         base.OnActive(args);
         SetPage();
         if (_uiBntClaimText != null)
-            _uiBntClaimText.Text = LanguageExtend.GetLangText(LevelTextId) + " " +
+            _uiBntClaimText.Text = LanguageExtend.GetLangText(TextId.Level) + " " +
                                    DB.User.Level.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -90,7 +87,7 @@ public sealed class UIChestToLevelView : UIDialogView
         {
             var have = DB.User.GetItemNum(Constant.ItemID.Star);
             var goal = RewardConfigMgr.Instance.GetTileStarStepReward(have, DB.User.StarStep)?.GoalNum ?? int.MaxValue;
-            ShowProgress(_starProgressTxt, _starSlider, have, goal, StarDescId);
+            ShowProgress(_starProgressTxt, _starSlider, have, goal, TextId.StarsToOpenChest);
             _starPanel?.SetActive(true);
             _boxPanel?.SetActive(false);
             return;
@@ -103,7 +100,7 @@ public sealed class UIChestToLevelView : UIDialogView
             row = RewardConfigMgr.Instance.GetPellwynLevelReward(level, out progress);
             target = row?.GoalNum ?? NoLevelGoal;
         }
-        ShowProgress(_giftProgressTxt, _giftSlider, progress, target, LevelBoxDescId);
+        ShowProgress(_giftProgressTxt, _giftSlider, progress, target, TextId.LevelsToOpenBox);
         _starPanel?.SetActive(false);
         _boxPanel?.SetActive(true);
     }

@@ -24,8 +24,8 @@ public sealed class UIFlyStarView : UIDialogView
     private const float FlightSeconds = 0.5f;
     private const int AfterFlightMs = 600;
 
-    private Image? _uiMaskImage;
-    private Node? _uiRootStar;
+    private Image _uiMaskImage = null!;
+    private Node _uiRootStar = null!;
     private Param? _param;
 
     public static bool IsShow { get; private set; }
@@ -34,8 +34,8 @@ public sealed class UIFlyStarView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiMaskImage = Find<Image>("Root/uiMask");
-        _uiRootStar = Find("Root/uiRootStar");
+        _uiMaskImage = Need<Image>("Root/uiMask");
+        _uiRootStar = Need("Root/uiRootStar");
     }
 
     public override void Refresh(object[]? args)

@@ -20,14 +20,14 @@ public sealed class UIMultiRewardsView : UIDialogView
 
     public readonly List<int> Doubles = [2, 3, 4, 5, 4, 3, 2];
 
-    private UIText? _uiTxtMonth;
-    private UIText? _uiTxtValue;
-    private Node? _uiArrow;
-    private Node? _uiTxts;
-    private Button? _uiBtnVideo;
-    private Button? _uiBtnClose;
+    private UIText _uiTxtMonth = null!;
+    private UIText _uiTxtValue = null!;
+    private Node _uiArrow = null!;
+    private Node _uiTxts = null!;
+    private Button _uiBtnVideo = null!;
+    private Button _uiBtnClose = null!;
     private readonly List<Node> _uiDoubleNodes = new();
-    private UIText? _uiTxtRewardValue;
+    private UIText _uiTxtRewardValue = null!;
     private int _number;
     private int _doubleNum;
     private Tween? _doubleAni;
@@ -45,12 +45,12 @@ public sealed class UIMultiRewardsView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiTxtMonth = Find<UIText>("Root/Content/uiTitle/uiTxtMonth");
-        _uiTxtValue = Find<UIText>("Root/Content/uiTxtValue");
-        _uiArrow = Find("Root/Content/uiDouble/uiArrow");
-        _uiTxts = Find("Root/Content/uiDouble/uiTxts");
-        _uiBtnVideo = Find<Button>("Root/Content/uiBtnVideo");
-        _uiBtnClose = Find<Button>("Root/Content/uiBtnClose");
+        _uiTxtMonth = Need<UIText>("Root/Content/uiTitle/uiTxtMonth");
+        _uiTxtValue = Need<UIText>("Root/Content/uiTxtValue");
+        _uiArrow = Need("Root/Content/uiDouble/uiArrow");
+        _uiTxts = Need("Root/Content/uiDouble/uiTxts");
+        _uiBtnVideo = Need<Button>("Root/Content/uiBtnVideo");
+        _uiBtnClose = Need<Button>("Root/Content/uiBtnClose");
     }
 
     protected override void ParseComponentExt()
@@ -60,7 +60,7 @@ public sealed class UIMultiRewardsView : UIDialogView
         if (_uiTxts != null)
             foreach (var child in _uiTxts.Transform.Children)
                 _uiDoubleNodes.Add(child.Node);
-        _uiTxtRewardValue = Find<UIText>("Root/Content/uiBtnVideo/uiRewards/uiTxtValue");
+        _uiTxtRewardValue = Need<UIText>("Root/Content/uiBtnVideo/uiRewards/uiTxtValue");
         _animator = GetComponent<Animator>();
     }
 

@@ -11,7 +11,6 @@ namespace ZFramework.HotFix;
 /// animation.</summary>
 public sealed partial class UIUniversalChestView
 {
-    private const string MultiTimesTextId = "10493";
     private const float ClaimButtonDelay = 0.1f;
 
     public async Task WaitClaimReward()
@@ -31,7 +30,7 @@ public sealed partial class UIUniversalChestView
         {
             ShowControl(_uiBtnMultiTimes);
             if (_uiMultiTimesTxt != null)
-                _uiMultiTimesTxt.Text = LangMgr.Instance.GetTxt(MultiTimesTextId) + " x" +
+                _uiMultiTimesTxt.Text = LangMgr.Instance.GetTxt(TextId.Claim) + " x" +
                                         data.RewardMultiTimes.ToString(CultureInfo.InvariantCulture);
             ShowClaimButtonSoon().Forget("UIUniversalChestView claim button");
         }

@@ -8,32 +8,31 @@ namespace ZFramework.HotFix;
 /// <summary>Sells one pack of a booster for coins during a level; the caller hears whether it was bought.</summary>
 public sealed class UICoinShopView : UIDialogView
 {
-    private const string RefillText = "10122";
 
-    private UIText? _uiTitle;
-    private Button? _uiBtnClose;
-    private Image? _uiIcon;
-    private UIText? _uiCount;
-    private UIText? _uiDesc;
-    private Button? _uiBtnClaim;
-    private UIText? _uiTxtCost;
-    private Node? _disableClaim;
-    private UIText? _refillInTime;
+    private UIText _uiTitle = null!;
+    private Button _uiBtnClose = null!;
+    private Image _uiIcon = null!;
+    private UIText _uiCount = null!;
+    private UIText _uiDesc = null!;
+    private Button _uiBtnClaim = null!;
+    private UIText _uiTxtCost = null!;
+    private Node _disableClaim = null!;
+    private UIText _refillInTime = null!;
     private Param? _params;
 
     public UICoinShopView() : base("uiCoinShop") { }
 
     protected override void ParseComponent()
     {
-        _uiTitle = Find<UIText>("Root/Content/TitleBG/UText_Title");
-        _uiBtnClose = Find<Button>("Root/Content/UButton_Close");
-        _uiIcon = Find<Image>("Root/Content/Image/Group/uiIcon");
-        _uiCount = Find<UIText>("Root/Content/Image/Group/uiCount");
-        _uiDesc = Find<UIText>("Root/Content/UText_Desc");
-        _uiBtnClaim = Find<Button>("Root/Content/UButton_Claim");
-        _uiTxtCost = Find<UIText>("Root/Content/UButton_Claim/uiCoinCost/uiTxtCost");
-        _disableClaim = Find("Root/Content/DisableClaim");
-        _refillInTime = Find<UIText>("Root/Content/DisableClaim/Text_RefillInTime");
+        _uiTitle = Need<UIText>("Root/Content/TitleBG/UText_Title");
+        _uiBtnClose = Need<Button>("Root/Content/UButton_Close");
+        _uiIcon = Need<Image>("Root/Content/Image/Group/uiIcon");
+        _uiCount = Need<UIText>("Root/Content/Image/Group/uiCount");
+        _uiDesc = Need<UIText>("Root/Content/UText_Desc");
+        _uiBtnClaim = Need<Button>("Root/Content/UButton_Claim");
+        _uiTxtCost = Need<UIText>("Root/Content/UButton_Claim/uiCoinCost/uiTxtCost");
+        _disableClaim = Need("Root/Content/DisableClaim");
+        _refillInTime = Need<UIText>("Root/Content/DisableClaim/Text_RefillInTime");
     }
 
     protected override void ParseComponentExt()
@@ -41,7 +40,7 @@ public sealed class UICoinShopView : UIDialogView
         base.ParseComponentExt();
         _uiBtnClaim?.AddClickEvent(this, OnClickClaim);
         _uiBtnClose?.AddClickEvent(this, () => CloseWith(false));
-        if (_refillInTime != null) _refillInTime.Text = LangMgr.Instance.GetTxt(RefillText);
+        if (_refillInTime != null) _refillInTime.Text = LangMgr.Instance.GetTxt(TextId.HeartsRefillOverTime);
     }
 
     public override void Refresh(object[]? args)

@@ -18,15 +18,15 @@ public sealed class UICommonReviveView : UIDialogView
     private const float MissHeartSlideSeconds = 0.35f;
     private const int FramesBeforeTryAgain = 2;
 
-    private UIText? _uiTxtTitle;
-    private Button? _uiBtnClose;
-    private Node? _uiFailedNode;
-    private Node? _uiSpaceFailedNode;
-    private Node? _uiLotus;
-    private Node? _uiMissHeartNode;
-    private Button? _uiBtnAdRevive;
-    private Button? _uiBtnCoinRevive;
-    private Button? _uiBtnFreeRevive;
+    private UIText _uiTxtTitle = null!;
+    private Button _uiBtnClose = null!;
+    private Node _uiFailedNode = null!;
+    private Node _uiSpaceFailedNode = null!;
+    private Node _uiLotus = null!;
+    private Node _uiMissHeartNode = null!;
+    private Button _uiBtnAdRevive = null!;
+    private Button _uiBtnCoinRevive = null!;
+    private Button _uiBtnFreeRevive = null!;
     private int _coinCost;
 
     public UICommonReviveView() : base("uiCommonRevive") { }
@@ -38,15 +38,15 @@ public sealed class UICommonReviveView : UIDialogView
     protected override void ParseComponent()
     {
         const string back = "Root/Content/uiBackGround/";
-        _uiTxtTitle = Find<UIText>(back + "top/uitop/uiTxtTitle");
-        _uiBtnClose = Find<Button>(back + "top/uitop/uiBtnClose");
-        _uiFailedNode = Find(back + "Content/Nodes/uiFailedNode");
-        _uiSpaceFailedNode = Find(back + "Content/Nodes/uiFailedNode/uiSpaceFailedNode");
-        _uiLotus = Find(back + "Content/Nodes/uiFailedNode/uiLotus");
-        _uiMissHeartNode = Find(back + "Content/Nodes/uiMissHeartNode");
-        _uiBtnAdRevive = Find<Button>(back + "Content/uiButtons/uiBtnAdRevive");
-        _uiBtnCoinRevive = Find<Button>(back + "Content/uiButtons/uiBtnCoinRevive");
-        _uiBtnFreeRevive = Find<Button>(back + "Content/uiButtons/uiBtnFreeRevive");
+        _uiTxtTitle = Need<UIText>(back + "top/uitop/uiTxtTitle");
+        _uiBtnClose = Need<Button>(back + "top/uitop/uiBtnClose");
+        _uiFailedNode = Need(back + "Content/Nodes/uiFailedNode");
+        _uiSpaceFailedNode = Need(back + "Content/Nodes/uiFailedNode/uiSpaceFailedNode");
+        _uiLotus = Need(back + "Content/Nodes/uiFailedNode/uiLotus");
+        _uiMissHeartNode = Need(back + "Content/Nodes/uiMissHeartNode");
+        _uiBtnAdRevive = Need<Button>(back + "Content/uiButtons/uiBtnAdRevive");
+        _uiBtnCoinRevive = Need<Button>(back + "Content/uiButtons/uiBtnCoinRevive");
+        _uiBtnFreeRevive = Need<Button>(back + "Content/uiButtons/uiBtnFreeRevive");
     }
 
     protected override void RegisterUIEvent()

@@ -19,54 +19,54 @@ public sealed class UICommonSettingView : UIDialogView
     private const string Panel = "Root/Content/uiPanel/";
     private const string Rows = Panel + "Content/Content/";
 
-    private Node? _uiPanel;
-    private Node? _uiBgTitle;
-    private Button? _uiBtnClose;
-    private Node? _music;
-    private Button? _uiBtnMusic;
-    private Node? _uiMusicClose;
-    private Node? _sound;
-    private Button? _uiBtnSound;
-    private Node? _uiSoundClose;
-    private Node? _vibrate;
-    private Button? _uiBtnVibrate;
-    private Node? _uiVibrateClose;
-    private Node? _playBtns;
-    private Button? _uiBtnHome;
-    private Button? _uiBtnReplay;
-    private Node? _links;
-    private Button? _uiBtnTermsUse;
-    private Button? _uiBtnPrivacyPolicy;
-    private Node? _bottom;
-    private UIText? _uiTxtUserId;
-    private UIText? _uiTxtVersion;
+    private Node _uiPanel = null!;
+    private Node _uiBgTitle = null!;
+    private Button _uiBtnClose = null!;
+    private Node _music = null!;
+    private Button _uiBtnMusic = null!;
+    private Node _uiMusicClose = null!;
+    private Node _sound = null!;
+    private Button _uiBtnSound = null!;
+    private Node _uiSoundClose = null!;
+    private Node _vibrate = null!;
+    private Button _uiBtnVibrate = null!;
+    private Node _uiVibrateClose = null!;
+    private Node _playBtns = null!;
+    private Button _uiBtnHome = null!;
+    private Button _uiBtnReplay = null!;
+    private Node _links = null!;
+    private Button _uiBtnTermsUse = null!;
+    private Button _uiBtnPrivacyPolicy = null!;
+    private Node _bottom = null!;
+    private UIText _uiTxtUserId = null!;
+    private UIText _uiTxtVersion = null!;
     private SettingType _settingType;
 
     public UICommonSettingView() : base("uiCommonSetting") { }
 
     protected override void ParseComponent()
     {
-        _uiPanel = Find("Root/Content/uiPanel");
-        _uiBgTitle = Find(Panel + "Top/uiBgTitle");
-        _uiBtnClose = Find<Button>(Panel + "Top/uiBtnClose");
-        _music = Find(Rows + "Music");
-        _uiBtnMusic = Find<Button>(Rows + "Music/uiBtnMusic");
-        _uiMusicClose = Find(Rows + "Music/uiBtnMusic/uiMusicClose");
-        _sound = Find(Rows + "Sound");
-        _uiBtnSound = Find<Button>(Rows + "Sound/uiBtnSound");
-        _uiSoundClose = Find(Rows + "Sound/uiBtnSound/uiSoundClose");
-        _vibrate = Find(Rows + "Vibrate");
-        _uiBtnVibrate = Find<Button>(Rows + "Vibrate/uiBtnVibrate");
-        _uiVibrateClose = Find(Rows + "Vibrate/uiBtnVibrate/uiVibrateClose");
-        _playBtns = Find(Rows + "PlayBtns");
-        _uiBtnHome = Find<Button>(Rows + "PlayBtns/uiBtnHome");
-        _uiBtnReplay = Find<Button>(Rows + "PlayBtns/uiBtnReplay");
-        _links = Find(Rows + "Links");
-        _uiBtnTermsUse = Find<Button>(Rows + "Links/uiBtnTermsUse");
-        _uiBtnPrivacyPolicy = Find<Button>(Rows + "Links/uiBtnPrivacyPolicy");
-        _bottom = Find(Rows + "Bottom");
-        _uiTxtUserId = Find<UIText>(Rows + "Bottom/uiTxtUserId");
-        _uiTxtVersion = Find<UIText>(Rows + "Bottom/uiTxtVersion");
+        _uiPanel = Need("Root/Content/uiPanel");
+        _uiBgTitle = Need(Panel + "Top/uiBgTitle");
+        _uiBtnClose = Need<Button>(Panel + "Top/uiBtnClose");
+        _music = Need(Rows + "Music");
+        _uiBtnMusic = Need<Button>(Rows + "Music/uiBtnMusic");
+        _uiMusicClose = Need(Rows + "Music/uiBtnMusic/uiMusicClose");
+        _sound = Need(Rows + "Sound");
+        _uiBtnSound = Need<Button>(Rows + "Sound/uiBtnSound");
+        _uiSoundClose = Need(Rows + "Sound/uiBtnSound/uiSoundClose");
+        _vibrate = Need(Rows + "Vibrate");
+        _uiBtnVibrate = Need<Button>(Rows + "Vibrate/uiBtnVibrate");
+        _uiVibrateClose = Need(Rows + "Vibrate/uiBtnVibrate/uiVibrateClose");
+        _playBtns = Need(Rows + "PlayBtns");
+        _uiBtnHome = Need<Button>(Rows + "PlayBtns/uiBtnHome");
+        _uiBtnReplay = Need<Button>(Rows + "PlayBtns/uiBtnReplay");
+        _links = Need(Rows + "Links");
+        _uiBtnTermsUse = Need<Button>(Rows + "Links/uiBtnTermsUse");
+        _uiBtnPrivacyPolicy = Need<Button>(Rows + "Links/uiBtnPrivacyPolicy");
+        _bottom = Need(Rows + "Bottom");
+        _uiTxtUserId = Need<UIText>(Rows + "Bottom/uiTxtUserId");
+        _uiTxtVersion = Need<UIText>(Rows + "Bottom/uiTxtVersion");
     }
 
     protected override void RegisterUIEvent()

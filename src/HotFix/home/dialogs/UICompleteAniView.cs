@@ -11,7 +11,7 @@ public class UICompleteAniView : UIBaseView
 
     private static Node? _asset;
 
-    private Node? _uiAnim;
+    private Node _uiAnim = null!;
 
     public static T Create<T>(object[]? args = null) where T : UICompleteAniView, new()
     {
@@ -21,7 +21,7 @@ public class UICompleteAniView : UIBaseView
         return view;
     }
 
-    protected override void ParseComponent() => _uiAnim = Find("uiAnim");
+    protected override void ParseComponent() => _uiAnim = Need("uiAnim");
 
     public void PlayAnimation() => _uiAnim?.GetComponent<SkeletonPlayer>().PlayAnimation(0, "animation", false, 1);
 }

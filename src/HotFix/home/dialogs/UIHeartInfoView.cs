@@ -19,43 +19,43 @@ public sealed class UIHeartInfoView : UIDialogView
     private const string BuyNodePath = Panel + "/Content/BuyBtnNode";
 
     private readonly List<Node> _hearts = new();
-    private Node? _uiPanel;
-    private Node? _uiBgTitle;
-    private Button? _uiBtnClose;
-    private Node? _heartNode;
-    private GridLayoutGroup? _uiHeartGrid;
-    private UIText? _uiHeartCount;
-    private Node? _uiTxtFull;
-    private Node? _uiTimerObject;
-    private UIText? _timerText;
-    private Node? _buyBtnNode;
-    private Button? _uiBtnAd;
-    private Button? _uiBtnCoin;
-    private UIText? _uiTxtHeart;
-    private UIText? _uiTxtCoinPrice;
-    private Button? _uiBtnFree;
-    private Node? _fullNode;
+    private Node _uiPanel = null!;
+    private Node _uiBgTitle = null!;
+    private Button _uiBtnClose = null!;
+    private Node _heartNode = null!;
+    private GridLayoutGroup _uiHeartGrid = null!;
+    private UIText _uiHeartCount = null!;
+    private Node _uiTxtFull = null!;
+    private Node _uiTimerObject = null!;
+    private UIText _timerText = null!;
+    private Node _buyBtnNode = null!;
+    private Button _uiBtnAd = null!;
+    private Button _uiBtnCoin = null!;
+    private UIText _uiTxtHeart = null!;
+    private UIText _uiTxtCoinPrice = null!;
+    private Button _uiBtnFree = null!;
+    private Node _fullNode = null!;
 
     public UIHeartInfoView() : base("uiHeartInfo") { }
 
     protected override void ParseComponent()
     {
-        _uiPanel = Find(Panel);
-        _uiBgTitle = Find(Panel + "/Top/uiBgTitle");
-        _uiBtnClose = Find<Button>(Panel + "/Top/uiBtnClose");
-        _heartNode = Find(HeartNodePath);
-        _uiHeartGrid = Find<GridLayoutGroup>(HeartNodePath + "/uiHeartNode");
-        _uiHeartCount = Find<UIText>(HeartNodePath + "/Heart/uiHeartCount");
-        _uiTxtFull = Find(HeartNodePath + "/uiTxtFull");
-        _uiTimerObject = Find(HeartNodePath + "/uiTimerObject");
-        _timerText = Find<UIText>(HeartNodePath + "/uiTimerObject/TimerText");
-        _buyBtnNode = Find(BuyNodePath);
-        _uiBtnAd = Find<Button>(BuyNodePath + "/uiBtnAd");
-        _uiBtnCoin = Find<Button>(BuyNodePath + "/uiBtnCoin");
-        _uiTxtHeart = Find<UIText>(BuyNodePath + "/uiBtnCoin/uiImgHeart/uiTxtHeart");
-        _uiTxtCoinPrice = Find<UIText>(BuyNodePath + "/uiBtnCoin/uiTxtCoinPrice");
-        _uiBtnFree = Find<Button>(BuyNodePath + "/uiBtnFree");
-        _fullNode = Find(BuyNodePath + "/FullNode");
+        _uiPanel = Need(Panel);
+        _uiBgTitle = Need(Panel + "/Top/uiBgTitle");
+        _uiBtnClose = Need<Button>(Panel + "/Top/uiBtnClose");
+        _heartNode = Need(HeartNodePath);
+        _uiHeartGrid = Need<GridLayoutGroup>(HeartNodePath + "/uiHeartNode");
+        _uiHeartCount = Need<UIText>(HeartNodePath + "/Heart/uiHeartCount");
+        _uiTxtFull = Need(HeartNodePath + "/uiTxtFull");
+        _uiTimerObject = Need(HeartNodePath + "/uiTimerObject");
+        _timerText = Need<UIText>(HeartNodePath + "/uiTimerObject/TimerText");
+        _buyBtnNode = Need(BuyNodePath);
+        _uiBtnAd = Need<Button>(BuyNodePath + "/uiBtnAd");
+        _uiBtnCoin = Need<Button>(BuyNodePath + "/uiBtnCoin");
+        _uiTxtHeart = Need<UIText>(BuyNodePath + "/uiBtnCoin/uiImgHeart/uiTxtHeart");
+        _uiTxtCoinPrice = Need<UIText>(BuyNodePath + "/uiBtnCoin/uiTxtCoinPrice");
+        _uiBtnFree = Need<Button>(BuyNodePath + "/uiBtnFree");
+        _fullNode = Need(BuyNodePath + "/FullNode");
     }
 
     protected override void ParseComponentExt()
@@ -63,11 +63,11 @@ public sealed class UIHeartInfoView : UIDialogView
         base.ParseComponentExt();
         var model = HeartDataModel.Instance;
         for (var i = 0; i < SlotCount; i++)
-            if (Find(HeartNodePath + "/uiHeartNode/uiHeart" + i.ToString(CultureInfo.InvariantCulture)) is { } slot)
-            {
-                slot.SetActive(false);
-                _hearts.Add(slot);
-            }
+        {
+            var slot = Need(HeartNodePath + "/uiHeartNode/uiHeart" + i.ToString(CultureInfo.InvariantCulture));
+            slot.SetActive(false);
+            _hearts.Add(slot);
+        }
         for (var i = 0; i < Math.Min(model.HeartMax, _hearts.Count); i++) _hearts[i].SetActive(true);
         if (_uiHeartGrid != null)
             _uiHeartGrid.ConstraintCount = model.HeartMax <= SmallGridColumns ? SmallGridColumns : LargeGridColumns;

@@ -16,14 +16,14 @@ public sealed class UILogoView : UIDialogView
 
     private static SkeletonData? _skeleton;
 
-    private Node? _logo_anim;
+    private Node _logo_anim = null!;
 
     public UILogoView() : base("uiLogo") { }
 
     protected override void ParseComponent()
     {
         _uiMask = Find<Image>("uiMask");
-        _logo_anim = Find("logo_anim");
+        _logo_anim = Need("logo_anim");
         if (_logo_anim?.GetComponent<SkeletonPlayer>() is { Data: null } player && LoadSkeleton() is { } data)
             player.Data = data;
     }

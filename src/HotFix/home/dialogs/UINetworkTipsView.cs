@@ -10,7 +10,6 @@ namespace ZFramework.HotFix;
 /// countdown. Opened and closed from anywhere through its static operations.</summary>
 public sealed class UINetworkTipsView : UIDialogView
 {
-    private const string CancelText = "10732";
     private const int CountdownSeconds = 3;
 
     private static UINetworkTipsView? _networkTipsView;
@@ -19,9 +18,9 @@ public sealed class UINetworkTipsView : UIDialogView
     private static readonly Color _gary = new(160 / 255f, 160 / 255f, 160 / 255f, 1f);
     private static CancellationTokenSource? cts;
 
-    private UIText? _uiTxtCancel;
-    private Button? _uiBtnSetting;
-    private Button? _uiBtnCancel;
+    private UIText _uiTxtCancel = null!;
+    private Button _uiBtnSetting = null!;
+    private Button _uiBtnCancel = null!;
 
     public UINetworkTipsView() : base("uiNetworkTips") { }
 
@@ -32,9 +31,9 @@ public sealed class UINetworkTipsView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiTxtCancel = Find<UIText>("Root/uiTxtCancel");
-        _uiBtnSetting = Find<Button>("Root/uiBtnSetting");
-        _uiBtnCancel = Find<Button>("Root/uiBtnCancel");
+        _uiTxtCancel = Need<UIText>("Root/uiTxtCancel");
+        _uiBtnSetting = Need<Button>("Root/uiBtnSetting");
+        _uiBtnCancel = Need<Button>("Root/uiBtnCancel");
     }
 
     protected override void RegisterUIEvent()
@@ -90,7 +89,7 @@ public sealed class UINetworkTipsView : UIDialogView
     {
         _uiBtnCancel?.SetInteractable(false);
         if (_uiTxtCancel != null) _uiTxtCancel.Color = _gary;
-        var label = LangMgr.Instance.GetTxt(CancelText);
+        var label = LangMgr.Instance.GetTxt(TextId.Cancel);
         for (var left = CountdownSeconds; left > 0; left--)
         {
             if (_uiTxtCancel != null)

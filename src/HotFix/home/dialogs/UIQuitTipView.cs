@@ -11,25 +11,22 @@ public sealed class UIQuitTipView : UIDialogView
     public const string QuitGame = "quitGame";
     public const string ReplayGame = "replayGame";
 
-    private const string ChallengeTitle = "10298";
-    private const string QuitTitle = "10722";
-    private const string ReplayTitle = "10725";
 
-    private UIText? _uiTxtTitle;
-    private Button? _uiBtnQuit;
-    private Button? _uiBtnStay;
-    private Button? _uiBtnReplay;
-    private Button? _uiBtnClose;
+    private UIText _uiTxtTitle = null!;
+    private Button _uiBtnQuit = null!;
+    private Button _uiBtnStay = null!;
+    private Button _uiBtnReplay = null!;
+    private Button _uiBtnClose = null!;
 
     public UIQuitTipView() : base("uiQuitTip") { }
 
     protected override void ParseComponent()
     {
-        _uiTxtTitle = Find<UIText>("Root/Content/uiTxtTitle");
-        _uiBtnQuit = Find<Button>("Root/Content/uiBtnQuit");
-        _uiBtnStay = Find<Button>("Root/Content/uiBtnStay");
-        _uiBtnReplay = Find<Button>("Root/Content/uiBtnReplay");
-        _uiBtnClose = Find<Button>("Root/Content/uiBtnClose");
+        _uiTxtTitle = Need<UIText>("Root/Content/uiTxtTitle");
+        _uiBtnQuit = Need<Button>("Root/Content/uiBtnQuit");
+        _uiBtnStay = Need<Button>("Root/Content/uiBtnStay");
+        _uiBtnReplay = Need<Button>("Root/Content/uiBtnReplay");
+        _uiBtnClose = Need<Button>("Root/Content/uiBtnClose");
     }
 
     protected override void RegisterUIEvent()
@@ -47,10 +44,10 @@ public sealed class UIQuitTipView : UIDialogView
         _uiBtnQuit?.Node.SetActive(quit);
         if (_uiTxtTitle == null) return;
         var lang = LangMgr.Instance;
-        if (UITileGameControl.Instance.LevelType != LevelType.Main) _uiTxtTitle.Text = lang.GetTxt(ChallengeTitle);
-        else if (quit) _uiTxtTitle.Text = lang.GetTxt(QuitTitle);
+        if (UITileGameControl.Instance.LevelType != LevelType.Main) _uiTxtTitle.Text = lang.GetTxt(TextId.LeaveChallenge);
+        else if (quit) _uiTxtTitle.Text = lang.GetTxt(TextId.QuitLevel);
         else
-            _uiTxtTitle.Text = string.Format(CultureInfo.InvariantCulture, lang.GetTxt(ReplayTitle), DB.User.Level);
+            _uiTxtTitle.Text = string.Format(CultureInfo.InvariantCulture, lang.GetTxt(TextId.LevelNumber), DB.User.Level);
     }
 
     private static int HeartType() =>

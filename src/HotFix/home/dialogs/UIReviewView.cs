@@ -11,10 +11,10 @@ public sealed class UIReviewView : UIDialogView
     private const int GoodRating = 3;
     private const float StarStepSeconds = 0.15f;
 
-    private Button? _closeBtn;
-    private Node? _titleBg;
-    private Node? _starContent;
-    private Button? _rateBtn;
+    private Button _closeBtn = null!;
+    private Node _titleBg = null!;
+    private Node _starContent = null!;
+    private Button _rateBtn = null!;
     private int _starCount = 5;
     private readonly List<Node?> _starList = new();
     private int _choice;
@@ -25,10 +25,10 @@ public sealed class UIReviewView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _closeBtn = Find<Button>("Root/Content/BG/CloseBtn");
-        _titleBg = Find("Root/Content/BG/TitleBg");
-        _starContent = Find("Root/Content/BG/StarContent");
-        _rateBtn = Find<Button>("Root/Content/BG/RateBtn");
+        _closeBtn = Need<Button>("Root/Content/BG/CloseBtn");
+        _titleBg = Need("Root/Content/BG/TitleBg");
+        _starContent = Need("Root/Content/BG/StarContent");
+        _rateBtn = Need<Button>("Root/Content/BG/RateBtn");
     }
 
     protected override void RegisterUIEvent()

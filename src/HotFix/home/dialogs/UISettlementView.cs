@@ -19,17 +19,17 @@ public sealed class UISettlementView : UIDialogView
     private const int NextLevelDelayMs = 1300;
     private const int HomeDelayMs = 200;
     private const float SingleRewardScale = 1.2f;
-    private const string BattlePassActivityId = "1052";
+    private static readonly string BattlePassActivityId = ((int)EActivityType.BattlePass).ToString(CultureInfo.InvariantCulture);
     private const string BalloonRewardSprite = "collect_img_Infcube";
 
-    private Node? _uiStar;
-    private Node? _uiChestAnim;
-    private UIText? _uiTxtStart;
-    private Button? _uiBtnContinue;
-    private UIText? _uiTxtPlay;
-    private Node? _uiHard;
-    private Node? _rewards;
-    private Node? _uiSafeArea;
+    private Node _uiStar = null!;
+    private Node _uiChestAnim = null!;
+    private UIText _uiTxtStart = null!;
+    private Button _uiBtnContinue = null!;
+    private UIText _uiTxtPlay = null!;
+    private Node _uiHard = null!;
+    private Node _rewards = null!;
+    private Node _uiSafeArea = null!;
     private bool _isClose;
     private bool _isNextLevel;
 
@@ -45,14 +45,14 @@ public sealed class UISettlementView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiStar = Find("Root/Content/uiStar");
-        _uiChestAnim = Find("Root/Content/uiChestAnim");
-        _uiTxtStart = Find<UIText>("Root/Content/uiTxtStart");
-        _uiBtnContinue = Find<Button>("Root/Content/uiBtnContinue");
-        _uiTxtPlay = Find<UIText>("Root/Content/uiBtnContinue/uiTxtPlay");
-        _uiHard = Find("Root/Content/uiBtnContinue/uiHard");
-        _rewards = Find("Root/Content/Rewards");
-        _uiSafeArea = Find("uiSafeArea");
+        _uiStar = Need("Root/Content/uiStar");
+        _uiChestAnim = Need("Root/Content/uiChestAnim");
+        _uiTxtStart = Need<UIText>("Root/Content/uiTxtStart");
+        _uiBtnContinue = Need<Button>("Root/Content/uiBtnContinue");
+        _uiTxtPlay = Need<UIText>("Root/Content/uiBtnContinue/uiTxtPlay");
+        _uiHard = Need("Root/Content/uiBtnContinue/uiHard");
+        _rewards = Need("Root/Content/Rewards");
+        _uiSafeArea = Need("uiSafeArea");
     }
 
     protected override void ParseComponentExt()
@@ -191,7 +191,7 @@ public sealed class UISettlementView : UIDialogView
     }
 
     private static void SendCoinFlight() =>
-        UIEvent.Instance.DispatchEvent<UITopBannerView>(GlobalEvent.EVENT_ITEM_UPDATE,
+        UIEvent.Instance.DispatchEvent<UITopBannerView>(UITopBannerView.EVENT_ITEM_UPDATE,
             UITopBannerView.UpdateItemEventParams.Build(false, Constant.ItemID.Coin));
 
     protected override void OnClosed()

@@ -10,22 +10,21 @@ public sealed class UITryAgainView : UIDialogView
     public const string TryAgainGame = "tryAgainGame";
     public const string CloseTryAgain = "closeTryAgain";
 
-    private const string TitleText = "10718";
 
-    private UIText? _uiTxtTitle;
-    private Button? _uiBtnClose;
-    private UIText? _uiTxtReward;
-    private Button? _uiBtnTryAgain;
+    private UIText _uiTxtTitle = null!;
+    private Button _uiBtnClose = null!;
+    private UIText _uiTxtReward = null!;
+    private Button _uiBtnTryAgain = null!;
 
     public UITryAgainView() : base("uiTryAgain") { }
 
     protected override void ParseComponent()
     {
         const string back = "Root/Content/uiBackGround/";
-        _uiTxtTitle = Find<UIText>(back + "top/uitop/uiTxtTitle");
-        _uiBtnClose = Find<Button>(back + "top/uitop/uiBtnClose");
-        _uiTxtReward = Find<UIText>(back + "Content/Nodes/uiLotus/uiTxtReward");
-        _uiBtnTryAgain = Find<Button>(back + "Content/uiButtons/uiBtnTryAgain");
+        _uiTxtTitle = Need<UIText>(back + "top/uitop/uiTxtTitle");
+        _uiBtnClose = Need<Button>(back + "top/uitop/uiBtnClose");
+        _uiTxtReward = Need<UIText>(back + "Content/Nodes/uiLotus/uiTxtReward");
+        _uiBtnTryAgain = Need<Button>(back + "Content/uiButtons/uiBtnTryAgain");
     }
 
     protected override void RegisterUIEvent()
@@ -37,7 +36,7 @@ public sealed class UITryAgainView : UIDialogView
     public override void Refresh(object[]? args)
     {
         if (_uiTxtTitle != null)
-            _uiTxtTitle.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TitleText),
+            _uiTxtTitle.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextId.LevelFailed),
                 UITileGameControl.Instance.Level);
         var row = ConfigMgr.Instance.GetDictConfig<TLevel>(DB.User.Level.ToString(CultureInfo.InvariantCulture));
         if (row?.Rewards == null || _uiTxtReward == null) return;

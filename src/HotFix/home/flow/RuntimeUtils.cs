@@ -14,7 +14,6 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     public const string MainPlacement = "home";
     public const string ChallengePlacement = "challenge";
 
-    private const string GameVictory = "GameVictory";
     private const string InfiniteHeartTemplate = "UI/Componet/uiInfiniteHeart";
     private const float InfiniteHeartEndScale = 0.4f;
     private const float InfiniteHeartFlySeconds = 0.5f;
@@ -124,7 +123,7 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
             firstReport = false;
         });
         Common.InitNetworkInterface();
-        Global.AddEventListener(GameVictory, OnGameVictory);
+        Global.AddEventListener(UITileGameControl.GameVictory, OnGameVictory);
     }
 
     /// <summary>Shows the no-network prompt while offline, except once after the player left it for the system

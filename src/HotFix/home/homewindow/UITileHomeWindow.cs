@@ -16,8 +16,6 @@ public sealed class UITileHomeWindow : UIWindowBase
 {
     public const string EVENT_CLICK_NAVBAR = "EVENT_CLICK_NAVBAR";
     public const string EVENT_REFRESH_STAR = "EVENT_REFRESH_STAR";
-    public const string EventFlyChest = "EVENT_FLY_CHEST";
-    public const string OnIapSuccess = "OnIapSuccess";
 
     /// <summary>The placement of an opening without arguments.</summary>
     public const string NormalPlacement = "normal";
@@ -25,7 +23,6 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const string SafeArea = "uiNavbar/uiHome/uiSafeArea/";
     private const int HomePage = 2;
     private const int ChallengePage = 3;
-    private const string ChallengeGuide = "10009";
     private const float PlayPressScale = 0.95f;
     private const int PlayLockMilliseconds = 1000;
     private const int SettleFrames = 10;
@@ -33,7 +30,6 @@ public sealed class UITileHomeWindow : UIWindowBase
     private const int LayoutFrames = 2;
     private const float PulseScale = 1.2f;
     private const float PulseSeconds = 0.15f;
-    private const string FreeSpinText = "10710";
     private const int HandOffDelayMilliseconds = 500;
 
     /// <summary>The gap between the battle pass icon and the hand-off's words above it, in world units: room for their
@@ -44,28 +40,28 @@ public sealed class UITileHomeWindow : UIWindowBase
 
     private static bool _isShowNoADs;
 
-    private RectTransform? _activityAdapterRect;
-    private Button? _uiBtnPlay;
-    private UIText? _uiTxtPlayBg;
-    private UIText? _uiTxtPlay;
-    private Node? _uiDouble;
-    private Node? _uiDoubleTimer;
-    private UIText? _uiDoubleTxtCountDown;
-    private Node? _uiHard;
-    private Node? _activityIconLeft;
-    private Button? _starBox;
-    private Image? _starBoxProgress;
-    private UIText? _starProgressTxt;
-    private Button? _uiBtnLuckyWheel;
-    private Node? _uiLuckySliderBG;
-    private Image? _uiLuckyWheelSlider;
-    private UIText? _uiTxtLuckyWheelStatus;
-    private Node? _uiRedPointLuckyWheel;
-    private Node? _activityIconRight;
-    private Button? _uiBtnNoADs;
-    private Node? _collectionBar;
-    private Button? _uiBtnSetting;
-    private Node? _uiTouchSwallow;
+    private RectTransform _activityAdapterRect = null!;
+    private Button _uiBtnPlay = null!;
+    private UIText _uiTxtPlayBg = null!;
+    private UIText _uiTxtPlay = null!;
+    private Node _uiDouble = null!;
+    private Node _uiDoubleTimer = null!;
+    private UIText _uiDoubleTxtCountDown = null!;
+    private Node _uiHard = null!;
+    private Node _activityIconLeft = null!;
+    private Button _starBox = null!;
+    private Image _starBoxProgress = null!;
+    private UIText _starProgressTxt = null!;
+    private Button _uiBtnLuckyWheel = null!;
+    private Node _uiLuckySliderBG = null!;
+    private Image _uiLuckyWheelSlider = null!;
+    private UIText _uiTxtLuckyWheelStatus = null!;
+    private Node _uiRedPointLuckyWheel = null!;
+    private Node _activityIconRight = null!;
+    private Button _uiBtnNoADs = null!;
+    private Node _collectionBar = null!;
+    private Button _uiBtnSetting = null!;
+    private Node _uiTouchSwallow = null!;
 
     private const string ActivityIconTemplate = "UI/Componet/uiActivityIcon";
     private const int CatchUpCapMilliseconds = 5000;
@@ -94,29 +90,29 @@ public sealed class UITileHomeWindow : UIWindowBase
 
     protected override void ParseComponent()
     {
-        _activityAdapterRect = Find(SafeArea + "ActivityAdapterRect")?.RectTransform;
-        _uiBtnPlay = Find<Button>(SafeArea + "Btns/uiBtnPlay");
-        _uiTxtPlayBg = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlayBg");
-        _uiTxtPlay = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlay");
-        _uiDouble = Find(SafeArea + "Btns/uiBtnPlay/uiDouble");
-        _uiDoubleTimer = Find(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer");
-        _uiDoubleTxtCountDown = Find<UIText>(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer/uiDoubleTxtCountDown");
-        _uiHard = Find(SafeArea + "Btns/uiBtnPlay/uiHard");
-        _activityIconLeft = Find(SafeArea + "ActivityIconLeft");
-        _starBox = Find<Button>(SafeArea + "ActivityIconLeft/StarBox");
-        _starBoxProgress = Find<Image>(SafeArea + "ActivityIconLeft/StarBox/StarBoxProgress");
-        _starProgressTxt = Find<UIText>(SafeArea + "ActivityIconLeft/StarBox/StarProgressTxt");
-        _uiBtnLuckyWheel = Find<Button>(SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel");
+        _activityAdapterRect = NeedRect(SafeArea + "ActivityAdapterRect");
+        _uiBtnPlay = Need<Button>(SafeArea + "Btns/uiBtnPlay");
+        _uiTxtPlayBg = Need<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlayBg");
+        _uiTxtPlay = Need<UIText>(SafeArea + "Btns/uiBtnPlay/uiTxtPlay");
+        _uiDouble = Need(SafeArea + "Btns/uiBtnPlay/uiDouble");
+        _uiDoubleTimer = Need(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer");
+        _uiDoubleTxtCountDown = Need<UIText>(SafeArea + "Btns/uiBtnPlay/uiDouble/uiDoubleTimer/uiDoubleTxtCountDown");
+        _uiHard = Need(SafeArea + "Btns/uiBtnPlay/uiHard");
+        _activityIconLeft = Need(SafeArea + "ActivityIconLeft");
+        _starBox = Need<Button>(SafeArea + "ActivityIconLeft/StarBox");
+        _starBoxProgress = Need<Image>(SafeArea + "ActivityIconLeft/StarBox/StarBoxProgress");
+        _starProgressTxt = Need<UIText>(SafeArea + "ActivityIconLeft/StarBox/StarProgressTxt");
+        _uiBtnLuckyWheel = Need<Button>(SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel");
         const string wheel = SafeArea + "ActivityIconLeft/uiOtherIcons/uiBtnLuckyWheel/";
-        _uiLuckySliderBG = Find(wheel + "uiProgress/uiLuckySliderBG");
-        _uiLuckyWheelSlider = Find<Image>(wheel + "uiProgress/uiLuckySliderBG/uiLuckyWheelSlider");
-        _uiTxtLuckyWheelStatus = Find<UIText>(wheel + "uiProgress/uiTxtLuckyWheelStatus");
-        _uiRedPointLuckyWheel = Find(wheel + "uiRedPointLuckyWheel");
-        _activityIconRight = Find(SafeArea + "ActivityIconRight");
-        _uiBtnNoADs = Find<Button>(SafeArea + "ActivityIconRight/uiBtnNoADs");
-        _collectionBar = Find(SafeArea + "CollectionBar");
-        _uiBtnSetting = Find<Button>(SafeArea + "uiTop/uiBtnSetting");
-        _uiTouchSwallow = Find("uiTouchSwallow");
+        _uiLuckySliderBG = Need(wheel + "uiProgress/uiLuckySliderBG");
+        _uiLuckyWheelSlider = Need<Image>(wheel + "uiProgress/uiLuckySliderBG/uiLuckyWheelSlider");
+        _uiTxtLuckyWheelStatus = Need<UIText>(wheel + "uiProgress/uiTxtLuckyWheelStatus");
+        _uiRedPointLuckyWheel = Need(wheel + "uiRedPointLuckyWheel");
+        _activityIconRight = Need(SafeArea + "ActivityIconRight");
+        _uiBtnNoADs = Need<Button>(SafeArea + "ActivityIconRight/uiBtnNoADs");
+        _collectionBar = Need(SafeArea + "CollectionBar");
+        _uiBtnSetting = Need<Button>(SafeArea + "uiTop/uiBtnSetting");
+        _uiTouchSwallow = Need("uiTouchSwallow");
     }
 
     protected override void ParseComponentExt()
@@ -140,14 +136,14 @@ public sealed class UITileHomeWindow : UIWindowBase
 
     protected override void RegisterUIEvent()
     {
-        Global.AddEventListener(OnIapSuccess, OnPurchased);
+        Global.AddEventListener(IapManager.EVENT_ID_IAP_SUCCESS, OnPurchased);
         LuckyWheelDataModel.Instance.AddEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
         UIEvent.Instance.AddEventListener<UIBattlePassView>(UIBattlePassView.EVENT_CLOSED, OnBattlePassClosed);
     }
 
     public override void Dispose()
     {
-        Global.RemoveEventListener(OnIapSuccess, OnPurchased);
+        Global.RemoveEventListener(IapManager.EVENT_ID_IAP_SUCCESS, OnPurchased);
         LuckyWheelDataModel.Instance.RemoveEventListener(LuckyWheelEvent.UpDateLuckyWheelStatus, OnLuckyWheelStatus);
         UIEvent.Instance.RemoveEventListener<UIBattlePassView>(UIBattlePassView.EVENT_CLOSED, OnBattlePassClosed);
         if (_doubleRewardTimer != 0) TimerHeap.DelTimer(_doubleRewardTimer);
@@ -177,7 +173,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         RefreshLuckyWheelBtn();
         RefreshNoADs();
         GlobalMgr.ActivityMgr.RefreshActivityState();
-        if (_starBox != null) Global.DispatchEvent(EventFlyChest, _starBox.Node);
+        if (_starBox != null) Global.DispatchEvent(UIFlyStarView.EVENT_FLY_CHEST, _starBox.Node);
         await RefreshActivity();
         // A pass that ended with coins in its bank pays them out before anything else opens.
         if (UIBattlePassGrandPrizeView.ShowIfClaimable() is { } prize) await prize.WaitClaimBonusPrize();
@@ -332,7 +328,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         _uiRedPointLuckyWheel?.SetActive(model.ShowRedPoint());
         if (model.IsFreeSpin)
         {
-            if (_uiTxtLuckyWheelStatus != null) _uiTxtLuckyWheelStatus.Text = LanguageExtend.GetLangText(FreeSpinText);
+            if (_uiTxtLuckyWheelStatus != null) _uiTxtLuckyWheelStatus.Text = LanguageExtend.GetLangText(TextId.FreeSpin);
             _uiLuckySliderBG?.SetActive(false);
             return;
         }
@@ -427,7 +423,7 @@ public sealed class UITileHomeWindow : UIWindowBase
         if (index == HomePage)
             banner?.Push([ETopBannerItem.Coin, ETopBannerItem.Heart], true, ETopBannerAniType.None,
                 ETopBannerAniType.None);
-        else if (index == ChallengePage) UIGuideView.I?.FinishGuideUp(ChallengeGuide);
+        else if (index == ChallengePage) UIGuideView.I?.FinishGuideUp(GuideId.HomePage);
         if (index == _nextSelectIndex) return;
         UIEvent.Instance.DispatchEvent<UITileHomeWindow>(EVENT_CLICK_NAVBAR, new List<int> { _nextSelectIndex, index });
         _nextSelectIndex = index;

@@ -18,7 +18,7 @@ public sealed class UIToastView : UIBaseView
     private const float FadeSeconds = 0.5f;
 
     private readonly Stack<Node> _pool = new();
-    private Node? _uiToastTemplate;
+    private Node _uiToastTemplate = null!;
 
     /// <summary>Messages made so far, on screen or idle in the pool.</summary>
     public int MadeCount { get; private set; }
@@ -44,7 +44,7 @@ public sealed class UIToastView : UIBaseView
     public static void ShowByText(string text) =>
         UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(text, false));
 
-    protected override void ParseComponent() => _uiToastTemplate = Find("uiToastTemplate");
+    protected override void ParseComponent() => _uiToastTemplate = Need("uiToastTemplate");
 
     protected override void RegisterUIEvent() => AddEventListener<UIToastView>(UIEventNameShowToast, OnShowToast);
 

@@ -27,16 +27,16 @@ public sealed class UITopBannerView : UIBaseView
     private readonly Stack<Node> _starPool = new();
     private readonly Stack<ETopBannerItemData> _showStack = new();
 
-    private Node? _uiBtnSetting;
-    private Node? _uiAniPoint;
-    private Image? _uiHeartAni;
-    private Node? _uiGlobalCoin;
-    private Node? _uiIcon;
-    private UIText? _uiTxtValue;
-    private Node? _uiShop;
-    private Node? _uiStar;
-    private Node? _uiIStarImg;
-    private UIText? _uiStarValue;
+    private Node _uiBtnSetting = null!;
+    private Node _uiAniPoint = null!;
+    private Image _uiHeartAni = null!;
+    private Node _uiGlobalCoin = null!;
+    private Node _uiIcon = null!;
+    private UIText _uiTxtValue = null!;
+    private Node _uiShop = null!;
+    private Node _uiStar = null!;
+    private Node _uiIStarImg = null!;
+    private UIText _uiStarValue = null!;
     private Node? _flyTemplate;
 
     private int _coinNumber;
@@ -76,22 +76,22 @@ public sealed class UITopBannerView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiBtnSetting = Find("uiBtnSetting");
-        _uiAniPoint = Find("uiAniPoint");
-        _uiHeartAni = Find<Image>("uiHeartAni");
-        _uiGlobalCoin = Find("Content/uiGlobalCoin");
-        _uiIcon = Find("Content/uiGlobalCoin/uiIcon");
-        _uiTxtValue = Find<UIText>("Content/uiGlobalCoin/uiTxtValue");
-        _uiShop = Find("Content/uiGlobalCoin/uiShop");
-        _uiStar = Find("Content/uiStar");
-        _uiIStarImg = Find("Content/uiStar/uiIStarImg");
-        _uiStarValue = Find<UIText>("Content/uiStar/uiStarValue");
+        _uiBtnSetting = Need("uiBtnSetting");
+        _uiAniPoint = Need("uiAniPoint");
+        _uiHeartAni = Need<Image>("uiHeartAni");
+        _uiGlobalCoin = Need("Content/uiGlobalCoin");
+        _uiIcon = Need("Content/uiGlobalCoin/uiIcon");
+        _uiTxtValue = Need<UIText>("Content/uiGlobalCoin/uiTxtValue");
+        _uiShop = Need("Content/uiGlobalCoin/uiShop");
+        _uiStar = Need("Content/uiStar");
+        _uiIStarImg = Need("Content/uiStar/uiIStarImg");
+        _uiStarValue = Need<UIText>("Content/uiStar/uiStarValue");
     }
 
     protected override void ParseComponentExt()
     {
         I = this;
-        _uiShop?.GetComponent<Button>()?.AddClickEvent(this,
+        Need<Button>("Content/uiGlobalCoin/uiShop").AddClickEvent(this,
             () => RuntimeUtils.PopShopView(UIShopView.ShopType.Small, Constant.ItemID.Coin, false, true));
     }
 

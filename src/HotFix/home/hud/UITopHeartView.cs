@@ -20,12 +20,12 @@ public sealed class UITopHeartView : UIBaseView
     private static UITopHeartView? _uiTopHeartView;
     private static bool _isHide;
 
-    private UIText? _uiTxtCount;
-    private UIText? _uiTxtCoolDown;
-    private Node? _uiUnLimitedFlag;
-    private RectTransform? _uiIconRect;
-    private Button? _btn;
-    private Node? _addFlag;
+    private UIText _uiTxtCount = null!;
+    private UIText _uiTxtCoolDown = null!;
+    private Node _uiUnLimitedFlag = null!;
+    private RectTransform _uiIconRect = null!;
+    private Button _btn = null!;
+    private Node _addFlag = null!;
     private bool _loading;
     private bool _listening;
 
@@ -73,12 +73,12 @@ public sealed class UITopHeartView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiTxtCount = Find<UIText>("uiIcon/uiTxtHeart");
-        _uiTxtCoolDown = Find<UIText>("uiTxtCoolDown");
-        _uiUnLimitedFlag = Find("uiIcon/uiUnlimited");
-        _uiIconRect = Find("uiIcon")?.RectTransform;
-        _btn = GetComponent<Button>();
-        _addFlag = Find("uiBtnAdd");
+        _uiTxtCount = Need<UIText>("uiIcon/uiTxtHeart");
+        _uiTxtCoolDown = Need<UIText>("uiTxtCoolDown");
+        _uiUnLimitedFlag = Need("uiIcon/uiUnlimited");
+        _uiIconRect = NeedRect("uiIcon");
+        _btn = NeedOnRoot<Button>();
+        _addFlag = Need("uiBtnAdd");
     }
 
     protected override void ParseComponentExt() => _btn?.AddClickEvent(this, OnBuyHeart);

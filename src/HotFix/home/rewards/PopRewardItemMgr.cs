@@ -61,8 +61,8 @@ public static class PopRewardItemMgr
     /// <summary>One floating reward: an icon and its count over a canvas group.</summary>
     public sealed class PopRewardItemView : UIBaseView
     {
-        private Image? _uiImgIcon;
-        private UIText? _uiTxtCount;
+        private Image _uiImgIcon = null!;
+        private UIText _uiTxtCount = null!;
         private CanvasGroup? _canvasGroup;
 
         /// <summary>The pop-up running now, if any.</summary>
@@ -70,8 +70,8 @@ public static class PopRewardItemMgr
 
         protected override void ParseComponent()
         {
-            _uiImgIcon = Find<Image>("Icon");
-            _uiTxtCount = Find<UIText>("Text");
+            _uiImgIcon = Need<Image>("Icon");
+            _uiTxtCount = Need<UIText>("Text");
             _canvasGroup = Root?.GetOrAddComponent<CanvasGroup>();
         }
 

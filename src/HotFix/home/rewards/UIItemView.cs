@@ -8,8 +8,8 @@ namespace ZFramework.HotFix;
 /// <summary>An item cell, an icon and a count, that fills itself when activated with an item id and a count.</summary>
 public sealed class UIItemView : UIBaseView
 {
-    private Image? _uiIcon;
-    private UIText? _uiTxtCount;
+    private Image _uiIcon = null!;
+    private UIText _uiTxtCount = null!;
     private TItemList? _itemConfig;
 
     public int ItemId { get; set; }
@@ -19,8 +19,8 @@ public sealed class UIItemView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiIcon = Find<Image>("uiItemIcon");
-        _uiTxtCount = Find<UIText>("uiTxtCount");
+        _uiIcon = Need<Image>("uiItemIcon");
+        _uiTxtCount = Need<UIText>("uiTxtCount");
     }
 
     public override void OnActive(object[]? args)

@@ -29,7 +29,7 @@ public sealed class UIRewardClaimDetailView : UIDialogView
     private const float RowHeight = 1.4f;
     private const int GridRows = 10;
 
-    private Node? _item;
+    private Node _item = null!;
     private Param? _param;
     private bool _isClose;
 
@@ -40,7 +40,7 @@ public sealed class UIRewardClaimDetailView : UIDialogView
 
     public Task? Run { get; private set; }
 
-    protected override void ParseComponent() => _item = Find("item");
+    protected override void ParseComponent() => _item = Need("item");
 
     public override void Refresh(object[]? args)
     {

@@ -30,9 +30,9 @@ public sealed class UIRewardItemsBubbleView : UIDialogView
         public int[,]? RewardItems;
     }
 
-    private Node? _uiRewardItemsL;
-    private Node? _uiRewardItemsR;
-    private Button? _uiBtnRewardMask;
+    private Node _uiRewardItemsL = null!;
+    private Node _uiRewardItemsR = null!;
+    private Button _uiBtnRewardMask = null!;
     private Param? _param;
     private bool _isClose;
 
@@ -45,9 +45,9 @@ public sealed class UIRewardItemsBubbleView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiRewardItemsL = Find("uiRewardItemsL");
-        _uiRewardItemsR = Find("uiRewardItemsR");
-        _uiBtnRewardMask = Find<Button>("uiBtnRewardMask");
+        _uiRewardItemsL = Need("uiRewardItemsL");
+        _uiRewardItemsR = Need("uiRewardItemsR");
+        _uiBtnRewardMask = Need<Button>("uiBtnRewardMask");
     }
 
     protected override void ParseComponentExt()

@@ -41,10 +41,10 @@ public sealed class UIRewardView : UIDialogView
     // The rows stay this wide at most, so that they keep clear of the screen's edges on any phone.
     private const float RowWidth = 960f;
 
-    private Button? _root;
-    private Node? _uiSkeletonReward;
-    private Node? _uiContent;
-    private Button? _uiBtnClaim;
+    private Button _root = null!;
+    private Node _uiSkeletonReward = null!;
+    private Node _uiContent = null!;
+    private Button _uiBtnClaim = null!;
     private RewardData? _data;
     private bool _isClickClose;
 
@@ -60,10 +60,10 @@ public sealed class UIRewardView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _root = Find<Button>("Root");
-        _uiSkeletonReward = Find("Root/Content/uiSkeletonReward");
-        _uiContent = Find("Root/Content/uiContent");
-        _uiBtnClaim = Find<Button>("Root/Content/uiBtnClaim");
+        _root = Need<Button>("Root");
+        _uiSkeletonReward = Need("Root/Content/uiSkeletonReward");
+        _uiContent = Need("Root/Content/uiContent");
+        _uiBtnClaim = Need<Button>("Root/Content/uiBtnClaim");
     }
 
     protected override void ParseComponentExt()

@@ -9,12 +9,9 @@ namespace ZFramework.HotFix;
 /// on once the offer has closed.</summary>
 public sealed class UINoADView : UIOfferView
 {
-    private const string TitleText = "10610";
-    private const string DescriptionText = "10603";
-    private const string RestoreText = "10604";
 
-    private UIText? _uiTxtDes;
-    private Button? _uiButtonRestoration;
+    private UIText _uiTxtDes = null!;
+    private Button _uiButtonRestoration = null!;
     private AdPlacement _adPlacement = AdPlacement.None;
 
     public UINoADView() : base("uiNoAD") { }
@@ -27,8 +24,8 @@ public sealed class UINoADView : UIOfferView
     protected override void ParseComponent()
     {
         BindOffer("Root/Content/Title/UButton_Close", "Root/Content/uiButton_Buy", "Root/Content/uiButton_Buy/uiBuyText");
-        _uiTxtDes = Find<UIText>("Root/Content/uiTxtDes");
-        _uiButtonRestoration = Find<Button>("Root/Content/uiButton_Restoration");
+        _uiTxtDes = Need<UIText>("Root/Content/uiTxtDes");
+        _uiButtonRestoration = Need<Button>("Root/Content/uiButton_Restoration");
     }
 
     protected override void ParseComponentExt()
@@ -40,10 +37,10 @@ public sealed class UINoADView : UIOfferView
     public override void Refresh(object[]? args)
     {
         _adPlacement = args is [AdPlacement placement, ..] ? placement : AdPlacement.None;
-        if (_uiTxtTitle != null) _uiTxtTitle.Text = LanguageExtend.GetLangText(TitleText);
-        if (_uiTxtDes != null) _uiTxtDes.Text = LanguageExtend.GetLangText(DescriptionText);
+        if (_uiTxtTitle != null) _uiTxtTitle.Text = LanguageExtend.GetLangText(TextId.NoAds);
+        if (_uiTxtDes != null) _uiTxtDes.Text = LanguageExtend.GetLangText(TextId.NoAdsDescription);
         if (_uiButtonRestoration?.Node.GetComponentsInChildren<UIText>(true).FirstOrDefault() is { } label)
-            label.Text = LanguageExtend.GetLangText(RestoreText);
+            label.Text = LanguageExtend.GetLangText(TextId.Restore);
         FillOffer();
         DB.User.LastPushNoAdsTime = Host.Now.Ticks;
         _uiButtonRestoration?.Node.SetActive(false);

@@ -11,14 +11,14 @@ namespace ZFramework.HotFix;
 public abstract class UIOfferView : UIDialogView
 {
     protected TStore? _storeCfg;
-    protected UIText? _uiTxtTitle;
-    protected Button? _uiBtnClose;
-    protected Button? _uiBtnBuy;
-    protected UIText? _uiBuyText;
-    private UIText? _uiCoinNum;
-    private Node? _uiItemTemplate;
-    private Node? _uiItemTran;
-    private UIText? _uiHeartNum;
+    protected UIText _uiTxtTitle = null!;
+    protected Button _uiBtnClose = null!;
+    protected Button _uiBtnBuy = null!;
+    protected UIText _uiBuyText = null!;
+    private UIText _uiCoinNum = null!;
+    private Node _uiItemTemplate = null!;
+    private Node _uiItemTran = null!;
+    private UIText _uiHeartNum = null!;
     private bool _closing;
 
     protected UIOfferView(string name) : base(name) { }
@@ -30,14 +30,14 @@ public abstract class UIOfferView : UIDialogView
 
     protected void BindOffer(string closePath, string buyPath, string buyTextPath)
     {
-        _uiTxtTitle = Find<UIText>("Root/Content/Title/TitleBG/uiTxtTitle");
-        _uiBtnClose = Find<Button>(closePath);
-        _uiBtnBuy = Find<Button>(buyPath);
-        _uiBuyText = Find<UIText>(buyTextPath);
-        _uiCoinNum = Find<UIText>("Root/Content/Items/Img1/uiCoinNum");
-        _uiItemTemplate = Find("Root/Content/Items/Img2/uiItemTemplate");
-        _uiItemTran = Find("Root/Content/Items/Img2/uiItemTran");
-        _uiHeartNum = Find<UIText>("Root/Content/Items/Img3/uiHeartNum");
+        _uiTxtTitle = Need<UIText>("Root/Content/Title/TitleBG/uiTxtTitle");
+        _uiBtnClose = Need<Button>(closePath);
+        _uiBtnBuy = Need<Button>(buyPath);
+        _uiBuyText = Need<UIText>(buyTextPath);
+        _uiCoinNum = Need<UIText>("Root/Content/Items/Img1/uiCoinNum");
+        _uiItemTemplate = Need("Root/Content/Items/Img2/uiItemTemplate");
+        _uiItemTran = Need("Root/Content/Items/Img2/uiItemTran");
+        _uiHeartNum = Need<UIText>("Root/Content/Items/Img3/uiHeartNum");
     }
 
     protected override void ParseComponentExt()

@@ -21,9 +21,9 @@ public sealed class UIShopView : UIDialogView
     private const float TileOvershoot = 1.1f;
     private const int TileStepMilliseconds = 100;
 
-    private Node? _contentView;
-    private Node? _uiContent;
-    private Button? _uiBtnClose;
+    private Node _contentView = null!;
+    private Node _uiContent = null!;
+    private Button _uiBtnClose = null!;
     private Param _params;
     private readonly List<TStore> _allProducts = new();
     private readonly List<UIStoreProduct> _allProductGos = new();
@@ -39,9 +39,9 @@ public sealed class UIShopView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _contentView = Find("Root/SafeArea/ContentView");
-        _uiContent = Find("Root/SafeArea/ContentView/Viewport/uiContent");
-        _uiBtnClose = Find<Button>("Root/SafeArea/img_title/uiBtnClose");
+        _contentView = Need("Root/SafeArea/ContentView");
+        _uiContent = Need("Root/SafeArea/ContentView/Viewport/uiContent");
+        _uiBtnClose = Need<Button>("Root/SafeArea/img_title/uiBtnClose");
     }
 
     protected override void ParseComponentExt()

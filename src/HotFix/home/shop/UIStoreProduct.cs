@@ -11,8 +11,8 @@ public class UIStoreProduct : UIBaseView
 {
     public string mProductID = "";
     public TStore mConfig = new();
-    protected Node? _bg;
-    protected Button? _uiBtnPurchase;
+    protected Node _bg = null!;
+    protected Button _uiBtnPurchase = null!;
     protected UIText? _uiTxtPrice;
     protected Node? _uiSell;
     protected UIText? _uiSellTxt;
@@ -60,8 +60,8 @@ public class UIStoreProduct : UIBaseView
 
     protected override void ParseComponent()
     {
-        _bg = Find("BG");
-        _uiBtnPurchase = Find<Button>("BG/uiBtnPurchase");
+        _bg = Need("BG");
+        _uiBtnPurchase = Need<Button>("BG/uiBtnPurchase");
         _uiTxtPrice = Find<UIText>("BG/uiBtnPurchase/uiTxtValue");
         _uiSell = Find("BG/uiSell");
         _uiSellTxt = Find<UIText>("BG/uiSell/Text");

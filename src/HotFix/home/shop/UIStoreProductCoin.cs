@@ -6,14 +6,14 @@ namespace ZFramework.HotFix;
 /// <summary>A coin tile: the pile's picture and how many coins it holds.</summary>
 public sealed class UIStoreProductCoin : UIStoreProduct
 {
-    private Image? _uiIcon;
-    private UIText? _uiTxtValue;
+    private Image _uiIcon = null!;
+    private UIText _uiTxtValue = null!;
 
     protected override void ParseComponent()
     {
         base.ParseComponent();
-        _uiIcon = Find<Image>("BG/uiIcon");
-        _uiTxtValue = Find<UIText>("BG/uiTxtValue");
+        _uiIcon = Need<Image>("BG/uiIcon");
+        _uiTxtValue = Need<UIText>("BG/uiTxtValue");
     }
 
     public override void Refresh(object[]? args)

@@ -5,14 +5,14 @@ namespace ZFramework.HotFix;
 /// <summary>The no-ads tile: its title and the coins that come with it.</summary>
 public sealed class UIStoreProductNoAds : UIStoreProduct
 {
-    private UIText? _uiTxtTitle;
-    private UIText? _uiCoinNum;
+    private UIText _uiTxtTitle = null!;
+    private UIText _uiCoinNum = null!;
 
     protected override void ParseComponent()
     {
         base.ParseComponent();
-        _uiTxtTitle = Find<UIText>("BG/uiTxtTitle");
-        _uiCoinNum = Find<UIText>("BG/Content/ADsAndCoin/Coin/uiCoinNum");
+        _uiTxtTitle = Need<UIText>("BG/uiTxtTitle");
+        _uiCoinNum = Need<UIText>("BG/Content/ADsAndCoin/Coin/uiCoinNum");
     }
 
     public override void Refresh(object[]? args)

@@ -17,24 +17,24 @@ public sealed class UIStoreProductNormalBundle : UIStoreProduct
 
     private static readonly Color RedShadow = Color.FromHex("#9D3636");
 
-    private readonly Node?[] _cells = new Node?[5];
-    private UIText? _uiTxtTitle;
-    private UIText? _uiCoinValue;
-    private UIText? _heartTextSmall;
-    private UIText? _heartTextLarge;
-    private Node? _itemTemplate1;
-    private Node? _itemTemplate2;
+    private readonly Node[] _cells = new Node[5];
+    private UIText _uiTxtTitle = null!;
+    private UIText _uiCoinValue = null!;
+    private UIText _heartTextSmall = null!;
+    private UIText _heartTextLarge = null!;
+    private Node _itemTemplate1 = null!;
+    private Node _itemTemplate2 = null!;
 
     protected override void ParseComponent()
     {
         base.ParseComponent();
-        for (var i = 0; i < _cells.Length; i++) _cells[i] = Find($"BG/Content/Items0{i + 1}");
-        _uiTxtTitle = Find<UIText>("BG/uiTxtTitle");
-        _uiCoinValue = Find<UIText>("BG/Content/Coin/uiTxtValue");
-        _heartTextSmall = _cells[1]?.Transform.Find("uiTxtValue")?.Node.GetComponent<UIText>();
-        _heartTextLarge = _cells[3]?.Transform.Find("uiTxtValue")?.Node.GetComponent<UIText>();
-        _itemTemplate1 = Find("BG/Content/itemTemplate1");
-        _itemTemplate2 = Find("BG/Content/itemTemplate2");
+        for (var i = 0; i < _cells.Length; i++) _cells[i] = Need($"BG/Content/Items0{i + 1}");
+        _uiTxtTitle = Need<UIText>("BG/uiTxtTitle");
+        _uiCoinValue = Need<UIText>("BG/Content/Coin/uiTxtValue");
+        _heartTextSmall = Need<UIText>("BG/Content/Items02/uiTxtValue");
+        _heartTextLarge = Need<UIText>("BG/Content/Items04/uiTxtValue");
+        _itemTemplate1 = Need("BG/Content/itemTemplate1");
+        _itemTemplate2 = Need("BG/Content/itemTemplate2");
     }
 
     public override void Refresh(object[]? args)

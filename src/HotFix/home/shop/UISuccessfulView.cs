@@ -10,12 +10,12 @@ public sealed class UISuccessfulView : UIDialogView
 
     public static bool IsShow;
 
-    private Button? _uiOKBtn;
+    private Button _uiOKBtn = null!;
     private bool _closing;
 
     public UISuccessfulView() : base("uiSuccessful") { }
 
-    protected override void ParseComponent() => _uiOKBtn = Find<Button>("Root/Content/SuccessfulBG/uiOKBtn");
+    protected override void ParseComponent() => _uiOKBtn = Need<Button>("Root/Content/SuccessfulBG/uiOKBtn");
 
     protected override void ParseComponentExt()
     {

@@ -27,13 +27,15 @@ public sealed class UIGuideView : UIDialogView
         GuideId.Stack, GuideId.Undo, GuideId.Hint, GuideId.Shuffle, GuideId.Unused, GuideId.BattlePassIcon,
     ];
 
-    private Node? _content;
-    private Button? _uiBtnTips;
-    private Node? _uiDesc;
-    private Node? _uiTxt;
-    private Node? _uiFromNode;
-    private Node? _uiFingerClick;
-    private Node? _uiArrow;
+    private Node _content = null!;
+
+    private Button _maskButton = null!;
+    private Button _uiBtnTips = null!;
+    private Node _uiDesc = null!;
+    private Node _uiTxt = null!;
+    private Node _uiFromNode = null!;
+    private Node _uiFingerClick = null!;
+    private Node _uiArrow = null!;
     private readonly List<Transform?> _parent = new();
     private readonly List<Node> _nodes = new();
     private List<Node>? _noRecoverNodes;
@@ -64,13 +66,15 @@ public sealed class UIGuideView : UIDialogView
     protected override void ParseComponent()
     {
         I = this;
-        _content = Find("Root/Content");
-        _uiBtnTips = Find<Button>("Root/Content/uiBtnTips");
-        _uiDesc = Find("Root/Content/uiDesc");
-        _uiTxt = Find("Root/Content/uiDesc/uiTxt");
-        _uiFromNode = Find("Root/Content/uiFromNode");
-        _uiFingerClick = Find("Root/Content/uiFingerClick");
-        _uiArrow = Find("Root/Content/uiArrow");
+        // The overlay's mask is what dims the screen and takes the taps that a step waits for: it cannot be absent.
+        _maskButton = Need<Button>("uiMask");
+        _content = Need("Root/Content");
+        _uiBtnTips = Need<Button>("Root/Content/uiBtnTips");
+        _uiDesc = Need("Root/Content/uiDesc");
+        _uiTxt = Need("Root/Content/uiDesc/uiTxt");
+        _uiFromNode = Need("Root/Content/uiFromNode");
+        _uiFingerClick = Need("Root/Content/uiFingerClick");
+        _uiArrow = Need("Root/Content/uiArrow");
     }
 
     protected override void RegisterUIEvent() => _uiBtnTips?.AddClickEvent(this, OnClickTips);
@@ -128,7 +132,7 @@ public sealed class UIGuideView : UIDialogView
 
     public void AddOnceClick(Action callback)
     {
-        if (_uiMask?.GetComponent<Button>() is not { } button) return;
+        var button = _maskButton;
         button.OnClick.AddListener(() =>
         {
             callback();

@@ -8,8 +8,8 @@ namespace ZFramework.HotFix;
 /// them.</summary>
 public sealed class UIBattlePassGrandPrizeView : UIDialogView
 {
-    private UIText? _uiTxtCoinNum;
-    private Button? _uiBtnClaim;
+    private UIText _uiTxtCoinNum = null!;
+    private Button _uiBtnClaim = null!;
     private BattlePassActivity? _activity;
     private bool _isClaimed;
 
@@ -30,8 +30,8 @@ public sealed class UIBattlePassGrandPrizeView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiTxtCoinNum = Find<UIText>("Root/Content/ClaimRoot/Coin/uiTxtCoinNum");
-        _uiBtnClaim = Find<Button>("Root/Content/ClaimRoot/uiBtnClaim");
+        _uiTxtCoinNum = Need<UIText>("Root/Content/ClaimRoot/Coin/uiTxtCoinNum");
+        _uiBtnClaim = Need<Button>("Root/Content/ClaimRoot/uiBtnClaim");
     }
 
     protected override void ParseComponentExt()

@@ -9,29 +9,28 @@ namespace ZFramework.HotFix;
 /// closes itself when any purchase completes.</summary>
 public sealed class UIPremiumPassView : UIDialogView
 {
-    public static string ON_IAP_SUCCESS = "OnIapSuccess";
+    public const string ON_IAP_SUCCESS = "OnIapSuccess";
 
-    private const string UltimateDescTextId = "10637";
 
-    private Button? _uiBtnBuyPremium;
-    private UIText? _uiTextBuyPremium;
-    private UIText? _uiTextDesc2;
-    private Button? _uiBtnBuyUltimate;
-    private UIText? _uiTextBuyUltimate;
-    private Button? _uiBtnClosePanelPremiumPass;
-    private Node? _uiTextFreeReturn;
+    private Button _uiBtnBuyPremium = null!;
+    private UIText _uiTextBuyPremium = null!;
+    private UIText _uiTextDesc2 = null!;
+    private Button _uiBtnBuyUltimate = null!;
+    private UIText _uiTextBuyUltimate = null!;
+    private Button _uiBtnClosePanelPremiumPass = null!;
+    private Node _uiTextFreeReturn = null!;
 
     public UIPremiumPassView() : base("uiPremiumPass") { }
 
     protected override void ParseComponent()
     {
-        _uiBtnBuyPremium = Find<Button>("BG/PassL/uiBtnBuyPremium");
-        _uiTextBuyPremium = Find<UIText>("BG/PassL/uiBtnBuyPremium/uiTextBuyPremium");
-        _uiTextDesc2 = Find<UIText>("BG/PassR/uiTextDesc2");
-        _uiBtnBuyUltimate = Find<Button>("BG/PassR/uiBtnBuyUltimate");
-        _uiTextBuyUltimate = Find<UIText>("BG/PassR/uiBtnBuyUltimate/uiTextBuyUltimate");
-        _uiBtnClosePanelPremiumPass = Find<Button>("BG/uiBtnClosePanelPremiumPass");
-        _uiTextFreeReturn = Find("BG/uiTextFreeReturn");
+        _uiBtnBuyPremium = Need<Button>("BG/PassL/uiBtnBuyPremium");
+        _uiTextBuyPremium = Need<UIText>("BG/PassL/uiBtnBuyPremium/uiTextBuyPremium");
+        _uiTextDesc2 = Need<UIText>("BG/PassR/uiTextDesc2");
+        _uiBtnBuyUltimate = Need<Button>("BG/PassR/uiBtnBuyUltimate");
+        _uiTextBuyUltimate = Need<UIText>("BG/PassR/uiBtnBuyUltimate/uiTextBuyUltimate");
+        _uiBtnClosePanelPremiumPass = Need<Button>("BG/uiBtnClosePanelPremiumPass");
+        _uiTextFreeReturn = Need("BG/uiTextFreeReturn");
     }
 
     protected override void ParseComponentExt()
@@ -49,7 +48,7 @@ public sealed class UIPremiumPassView : UIDialogView
         ShowPrice(BattlePassActivity.PremiumBuyId, _uiTextBuyPremium);
         ShowPrice(BattlePassActivity.UltimateBuyId, _uiTextBuyUltimate);
         if (_uiTextDesc2 != null)
-            _uiTextDesc2.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(UltimateDescTextId),
+            _uiTextDesc2.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextId.UltimatePassSkip),
                 ConfigMgr.Instance.cfgTConstant.UltimateSkipStep);
         Global.AddEventListener(IapManager.EVENT_ID_IAP_SUCCESS, OnIapSuccess);
     }

@@ -25,19 +25,19 @@ public sealed class ActivityIconView : UIBaseView
     private float _lastProgress;
     private uint _cdTimerKey;
 
-    private Button? _uiBtnIcon;
-    private Node? _uiCoolDown;
-    private UIText? _uiTxtCoolDown;
-    private Node? _uiClaim;
-    private Node? _uiNew;
-    private UIText? _uiTxtUnlock;
-    private Image? _uiImgAddIcon;
-    private UIText? _uiTxtAddScore;
-    private Node? _uiRedPoint;
-    private Node? _uiRank;
-    private UIText? _uiTxtRank;
-    private Node? _uiProgressObj;
-    private Image? _uiImgProgress;
+    private Button _uiBtnIcon = null!;
+    private Node _uiCoolDown = null!;
+    private UIText _uiTxtCoolDown = null!;
+    private Node _uiClaim = null!;
+    private Node _uiNew = null!;
+    private UIText _uiTxtUnlock = null!;
+    private Image _uiImgAddIcon = null!;
+    private UIText _uiTxtAddScore = null!;
+    private Node _uiRedPoint = null!;
+    private Node _uiRank = null!;
+    private UIText _uiTxtRank = null!;
+    private Node _uiProgressObj = null!;
+    private Image _uiImgProgress = null!;
 
     public EActivityType Type => _type;
 
@@ -45,19 +45,19 @@ public sealed class ActivityIconView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _uiBtnIcon = GetComponent<Button>();
-        _uiCoolDown = Find("uiCoolDown");
-        _uiTxtCoolDown = Find<UIText>("uiCoolDown/uiTxtCoolDown");
-        _uiClaim = Find("uiClaim");
-        _uiNew = Find("uiNew");
-        _uiTxtUnlock = Find<UIText>("uiNew/uiTxtUnlock");
-        _uiImgAddIcon = Find<Image>("uiImgAddIcon");
-        _uiTxtAddScore = Find<UIText>("uiImgAddIcon/uiTxtAddScore");
-        _uiRedPoint = Find("uiRedPoint");
-        _uiRank = Find("uiRank");
-        _uiTxtRank = Find<UIText>("uiRank/uiTxtRank");
-        _uiProgressObj = Find("BG/uiProgressObj");
-        _uiImgProgress = Find<Image>("BG/uiProgressObj/uiImgProgress");
+        _uiBtnIcon = NeedOnRoot<Button>();
+        _uiCoolDown = Need("uiCoolDown");
+        _uiTxtCoolDown = Need<UIText>("uiCoolDown/uiTxtCoolDown");
+        _uiClaim = Need("uiClaim");
+        _uiNew = Need("uiNew");
+        _uiTxtUnlock = Need<UIText>("uiNew/uiTxtUnlock");
+        _uiImgAddIcon = Need<Image>("uiImgAddIcon");
+        _uiTxtAddScore = Need<UIText>("uiImgAddIcon/uiTxtAddScore");
+        _uiRedPoint = Need("uiRedPoint");
+        _uiRank = Need("uiRank");
+        _uiTxtRank = Need<UIText>("uiRank/uiTxtRank");
+        _uiProgressObj = Need("BG/uiProgressObj");
+        _uiImgProgress = Need<Image>("BG/uiProgressObj/uiImgProgress");
     }
 
     protected override void ParseComponentExt() => _uiBtnIcon?.AddClickEvent(this, OnClick);
@@ -82,7 +82,7 @@ public sealed class ActivityIconView : UIBaseView
         if (GlobalMgr.PlayerTimeMgr is { } days) days.OnEnteredNextDay += CheckActivityStatus;
         activity.OnViewStateChanged += OnViewStatusChange;
         if (_uiTxtUnlock != null)
-            _uiTxtUnlock.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt("10725"),
+            _uiTxtUnlock.Text = string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextId.LevelNumber),
                 activity.Config?.UnlockLevel ?? 0);
         _lastProgress = 0;
         if (activity.HasProgress())

@@ -14,19 +14,17 @@ namespace ZFramework.HotFix;
 public sealed class CollectionBarSubView : UIBaseView
 {
     private const int MaxFlyingBalloons = 10;
-    private const string LockedText = "10733";
-    private const string CompletedText = "10750";
 
-    private Image? _timerBg;
-    private UIText? _textTimer;
-    private Image? _background;
-    private Image? _progressBar;
-    private Image? _rewardIcon;
-    private UIText? _rewardDesc;
-    private Image? _unlockIcon;
-    private Image? _completedIcon;
-    private Image? _icon;
-    private UIText? _textProgress;
+    private Image _timerBg = null!;
+    private UIText _textTimer = null!;
+    private Image _background = null!;
+    private Image _progressBar = null!;
+    private Image _rewardIcon = null!;
+    private UIText _rewardDesc = null!;
+    private Image _unlockIcon = null!;
+    private Image _completedIcon = null!;
+    private Image _icon = null!;
+    private UIText _textProgress = null!;
     private BalloonPassActivity? _activity;
     private Constant.ItemID _rewardItemID;
     private int _rewardItemNum;
@@ -40,21 +38,21 @@ public sealed class CollectionBarSubView : UIBaseView
 
     protected override void ParseComponent()
     {
-        _timerBg = Find<Image>("uiTimer");
-        _textTimer = Find<UIText>("uiTimer/uiTxtCountDown");
-        _background = Find<Image>("Slider/Background");
-        _progressBar = Find<Image>("Slider/ProgressBar");
-        _rewardIcon = Find<Image>("Reward");
-        _rewardDesc = Find<UIText>("Reward/Text");
-        _unlockIcon = Find<Image>("UnlockIcon");
-        _completedIcon = Find<Image>("Completed");
-        _icon = Find<Image>("Icon");
-        _textProgress = Find<UIText>("Slider/Text");
+        _timerBg = Need<Image>("uiTimer");
+        _textTimer = Need<UIText>("uiTimer/uiTxtCountDown");
+        _background = Need<Image>("Slider/Background");
+        _progressBar = Need<Image>("Slider/ProgressBar");
+        _rewardIcon = Need<Image>("Reward");
+        _rewardDesc = Need<UIText>("Reward/Text");
+        _unlockIcon = Need<Image>("UnlockIcon");
+        _completedIcon = Need<Image>("Completed");
+        _icon = Need<Image>("Icon");
+        _textProgress = Need<UIText>("Slider/Text");
     }
 
     protected override void ParseComponentExt()
     {
-        GetComponent<Button>()?.AddClickEvent(this, OnClick);
+        NeedOnRoot<Button>().AddClickEvent(this, OnClick);
         foreach (var type in new[] { EActivityType.BalloonPass1, EActivityType.BalloonPass2, EActivityType.BalloonPass3 })
             if (GlobalMgr.ActivityMgr.GetActivity(type) is { } pass)
                 pass.OnStateChanged += RefreshView;
@@ -88,7 +86,7 @@ public sealed class CollectionBarSubView : UIBaseView
             return;
         }
 
-        SetProgressText(LangMgr.Instance.GetTxt(CompletedText));
+        SetProgressText(LangMgr.Instance.GetTxt(TextId.AllDone));
         _rewardIcon?.Node.SetActive(false);
         _completedIcon?.Node.SetActive(true);
         SetFill(1);
@@ -276,12 +274,12 @@ public sealed class CollectionBarSubView : UIBaseView
     {
         var pass = _activity;
         if (pass == null || !pass.IsUnlock) SetProgressText(LockedLine(pass));
-        else if (pass.IsReachMaxLevel && !pass.HasUnlockNormalReward()) SetProgressText(LangMgr.Instance.GetTxt(CompletedText));
+        else if (pass.IsReachMaxLevel && !pass.HasUnlockNormalReward()) SetProgressText(LangMgr.Instance.GetTxt(TextId.AllDone));
     }
 
     private static string LockedLine(ActivityBase? pass) => pass?.Config == null
         ? ""
-        : string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(LockedText), pass.Config.UnlockLevel);
+        : string.Format(CultureInfo.InvariantCulture, LangMgr.Instance.GetTxt(TextId.OpensAtLevel), pass.Config.UnlockLevel);
 
     private static string Fraction(int value, int limit) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, limit);

@@ -12,17 +12,17 @@ public sealed class UIActivityStartView : UIDialogView
 {
     private const string Background = "Root/Content/BackGround/";
 
-    private UIText? _titleText;
-    private Button? _closeBtn;
-    private Image? _icon;
-    private Node? _uiTimer;
-    private UIText? _uiTxtCountDown;
-    private UIText? _desText;
-    private Button? _startBtn;
-    private Node? _uiInfiniteHeart;
-    private Node? _uiFingerClick;
-    private Node? _lockContent;
-    private UIText? _unlockLevelText;
+    private UIText _titleText = null!;
+    private Button _closeBtn = null!;
+    private Image _icon = null!;
+    private Node _uiTimer = null!;
+    private UIText _uiTxtCountDown = null!;
+    private UIText _desText = null!;
+    private Button _startBtn = null!;
+    private Node _uiInfiniteHeart = null!;
+    private Node _uiFingerClick = null!;
+    private Node _lockContent = null!;
+    private UIText _unlockLevelText = null!;
     private EActivityType _activityType;
     private ActivityBase? _activity;
     private string? _unlockFormat;
@@ -33,17 +33,17 @@ public sealed class UIActivityStartView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _titleText = Find<UIText>(Background + "TitleBG/TitleText");
-        _closeBtn = Find<Button>(Background + "CloseBtn");
-        _icon = Find<Image>(Background + "Icon");
-        _uiTimer = Find(Background + "uiTimer");
-        _uiTxtCountDown = Find<UIText>(Background + "uiTimer/uiTxtCountDown");
-        _desText = Find<UIText>(Background + "DesText");
-        _startBtn = Find<Button>(Background + "StartBtn");
-        _uiInfiniteHeart = Find(Background + "StartBtn/uiInfiniteHeart");
-        _uiFingerClick = Find(Background + "uiFingerClick");
-        _lockContent = Find(Background + "LockContent");
-        _unlockLevelText = Find<UIText>(Background + "LockContent/unlockLevelText");
+        _titleText = Need<UIText>(Background + "TitleBG/TitleText");
+        _closeBtn = Need<Button>(Background + "CloseBtn");
+        _icon = Need<Image>(Background + "Icon");
+        _uiTimer = Need(Background + "uiTimer");
+        _uiTxtCountDown = Need<UIText>(Background + "uiTimer/uiTxtCountDown");
+        _desText = Need<UIText>(Background + "DesText");
+        _startBtn = Need<Button>(Background + "StartBtn");
+        _uiInfiniteHeart = Need(Background + "StartBtn/uiInfiniteHeart");
+        _uiFingerClick = Need(Background + "uiFingerClick");
+        _lockContent = Need(Background + "LockContent");
+        _unlockLevelText = Need<UIText>(Background + "LockContent/unlockLevelText");
         _unlockFormat = _unlockLevelText?.Text;
     }
 

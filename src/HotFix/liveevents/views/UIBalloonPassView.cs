@@ -18,21 +18,21 @@ public sealed class UIBalloonPassView : UIDialogView
     private static readonly Color ClaimedLevelTint = new(224 / 255f, 249 / 255f, 216 / 255f, 225 / 255f);
 
     private BalloonPassActivity? _activity;
-    private ListView? ListView2;
+    private ListView ListView2 = null!;
     private int _preShowItemIndex = -1;
     private bool _isClose;
     private uint _countDownTimerId;
 
-    private BalloonPassRow? _rowTemplate;
-    private Slider? _uiSlider;
-    private UIText? _uiTxtProgress;
-    private Image? _uiReward;
-    private UIText? _uiTxtLevel;
-    private Node? _completed;
-    private UIText? _uiTxtCountDown;
-    private UIText? _uiTxtTitle;
-    private Button? _uiBtnInfo;
-    private Button? _uiBtnClose;
+    private BalloonPassRow _rowTemplate = null!;
+    private Slider _uiSlider = null!;
+    private UIText _uiTxtProgress = null!;
+    private Image _uiReward = null!;
+    private UIText _uiTxtLevel = null!;
+    private Node _completed = null!;
+    private UIText _uiTxtCountDown = null!;
+    private UIText _uiTxtTitle = null!;
+    private Button _uiBtnInfo = null!;
+    private Button _uiBtnClose = null!;
 
     public UIBalloonPassView() : base("uiBalloonPass") { }
 
@@ -49,23 +49,21 @@ public sealed class UIBalloonPassView : UIDialogView
 
     protected override void ParseComponent()
     {
-        if (Find(Panel + "ScrollView") is { } scroll) ListView2 = (ListView)new ListView().BindView(scroll)!;
-        if (Find(Panel + "ScrollView/Viewport/Content/Row") is { } row)
-        {
-            row.Transform.SetParent(Root!.Transform, false);
-            row.SetActive(false);
-            _rowTemplate = (BalloonPassRow)new BalloonPassRow().BindView(row)!;
-        }
+        ListView2 = (ListView)new ListView().BindView(Need(Panel + "ScrollView"))!;
+        var row = Need(Panel + "ScrollView/Viewport/Content/Row");
+        row.Transform.SetParent(Root!.Transform, false);
+        row.SetActive(false);
+        _rowTemplate = (BalloonPassRow)new BalloonPassRow().BindView(row)!;
 
-        _uiSlider = Find<Slider>(Panel + "Progress/uiSlider");
-        _uiTxtProgress = Find<UIText>(Panel + "Progress/uiSlider/uiTxtProgress");
-        _uiReward = Find<Image>(Panel + "Progress/uiReward");
-        _uiTxtLevel = Find<UIText>(Panel + "Progress/uiReward/uiTxtLevel");
-        _completed = Find(Panel + "Progress/Completed");
-        _uiTxtCountDown = Find<UIText>(Panel + "uiTimer/uiTxtCountDown");
-        _uiTxtTitle = Find<UIText>(Panel + "top/uiTxtTitle");
-        _uiBtnInfo = Find<Button>(Panel + "top/uiBtnInfo");
-        _uiBtnClose = Find<Button>(Panel + "top/uiBtnClose");
+        _uiSlider = Need<Slider>(Panel + "Progress/uiSlider");
+        _uiTxtProgress = Need<UIText>(Panel + "Progress/uiSlider/uiTxtProgress");
+        _uiReward = Need<Image>(Panel + "Progress/uiReward");
+        _uiTxtLevel = Need<UIText>(Panel + "Progress/uiReward/uiTxtLevel");
+        _completed = Need(Panel + "Progress/Completed");
+        _uiTxtCountDown = Need<UIText>(Panel + "uiTimer/uiTxtCountDown");
+        _uiTxtTitle = Need<UIText>(Panel + "top/uiTxtTitle");
+        _uiBtnInfo = Need<Button>(Panel + "top/uiBtnInfo");
+        _uiBtnClose = Need<Button>(Panel + "top/uiBtnClose");
     }
 
     protected override void ParseComponentExt()

@@ -10,22 +10,22 @@ namespace ZFramework.HotFix;
 /// the top banner and opens the event.</summary>
 public sealed class UIGetInfiniteHeartView : UIDialogView
 {
-    private Button? _mask;
-    private Image? _uiTileIcon;
-    private Node? _uiInfiniteHeart;
-    private UIText? _uiTxtInfiniteHeart;
-    private Node? _uiRocket;
+    private Button _mask = null!;
+    private Image _uiTileIcon = null!;
+    private Node _uiInfiniteHeart = null!;
+    private UIText _uiTxtInfiniteHeart = null!;
+    private Node _uiRocket = null!;
     private EActivityType _activityType;
 
     public UIGetInfiniteHeartView() : base("uiGetInfiniteHeart") { }
 
     protected override void ParseComponent()
     {
-        _mask = Find<Button>("Mask");
-        _uiTileIcon = Find<Image>("Root/Content/uiTileIcon");
-        _uiInfiniteHeart = Find("Root/Content/uiNode/uiInfiniteHeart");
-        _uiTxtInfiniteHeart = Find<UIText>("Root/Content/uiNode/uiInfiniteHeart/uiTxtInfiniteHeart");
-        _uiRocket = Find("Root/Content/uiNode/uiRocket");
+        _mask = Need<Button>("Mask");
+        _uiTileIcon = Need<Image>("Root/Content/uiTileIcon");
+        _uiInfiniteHeart = Need("Root/Content/uiNode/uiInfiniteHeart");
+        _uiTxtInfiniteHeart = Need<UIText>("Root/Content/uiNode/uiInfiniteHeart/uiTxtInfiniteHeart");
+        _uiRocket = Need("Root/Content/uiNode/uiRocket");
     }
 
     protected override void ParseComponentExt()

@@ -11,10 +11,10 @@ public sealed partial class UILuckyWheelView
     /// <summary>One slot of the board: the reward's icon and amount, and the marks of a slot already won.</summary>
     public sealed class LuckyWheelRewardItem : UIBaseView
     {
-        private Image? _rewardIcon;
-        private UIText? _rewardCount;
-        private Node? _rewardGetFlag;
-        private Node? _uiEffect;
+        private Image _rewardIcon = null!;
+        private UIText _rewardCount = null!;
+        private Node _rewardGetFlag = null!;
+        private Node _uiEffect = null!;
 
         public ItemData? Data { get; private set; }
 
@@ -24,10 +24,10 @@ public sealed partial class UILuckyWheelView
 
         protected override void ParseComponent()
         {
-            _rewardIcon = Find<Image>("Icon");
-            _rewardCount = Find<UIText>("Count");
-            _rewardGetFlag = Find("uiGetFlag");
-            _uiEffect = Find("uiEffect");
+            _rewardIcon = Need<Image>("Icon");
+            _rewardCount = Need<UIText>("Count");
+            _rewardGetFlag = Need("uiGetFlag");
+            _uiEffect = Need("uiEffect");
         }
 
         public void Show(ItemData data)

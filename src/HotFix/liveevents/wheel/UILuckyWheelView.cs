@@ -21,11 +21,6 @@ public sealed partial class UILuckyWheelView : UIDialogView
     private const string StateIndex = "stateIndex";
     private const string AnimatorPath = "Animations/LuckyWheel.animator.json";
     private const string Content = "Root/Content/";
-    private const string TxtFreeDesc = "10707";
-    private const string TxtNeedDesc = "10708";
-    private const string TxtAdCaption = "10709";
-    private const string TxtFreeCaption = "10710";
-    private const string TxtAllWon = "10713";
     private const float CloseFadeSeconds = 0.2f;
     private const float CloseBusyAlpha = 0.7f;
     private const float DisabledShade = 0.75f;
@@ -35,21 +30,21 @@ public sealed partial class UILuckyWheelView : UIDialogView
 
     private readonly List<LuckyWheelRewardItem> _rewardItemViewPool = new();
 
-    private UIText? _uiDescTxt;
-    private Transform? _uiWheelBoard;
-    private Image? _uiArrow;
-    private Node? _uiReward;
-    private CanvasGroup? _rewardDescCanvasGroup;
-    private CanvasGroup? _rewardCountCanvasGroup;
-    private UIText? _uiTxtRewardCount;
-    private Image? _uiRewardIcon;
-    private Button? _uiBtnClaim;
-    private Image? _uiBtnClaimImage;
-    private Image? _uiImgAdIcon;
-    private UIText? _uiTxtClaim;
-    private Button? _uiBtnClose;
-    private Image? _uiBtnCloseImage;
-    private Animator? _animator;
+    private UIText _uiDescTxt = null!;
+    private Transform _uiWheelBoard = null!;
+    private Image _uiArrow = null!;
+    private Node _uiReward = null!;
+    private CanvasGroup _rewardDescCanvasGroup = null!;
+    private CanvasGroup _rewardCountCanvasGroup = null!;
+    private UIText _uiTxtRewardCount = null!;
+    private Image _uiRewardIcon = null!;
+    private Button _uiBtnClaim = null!;
+    private Image _uiBtnClaimImage = null!;
+    private Image _uiImgAdIcon = null!;
+    private UIText _uiTxtClaim = null!;
+    private Button _uiBtnClose = null!;
+    private Image _uiBtnCloseImage = null!;
+    private Animator _animator = null!;
 
     private float _speedUpTime = 2;
     private float _linearTime = 2;
@@ -88,34 +83,33 @@ public sealed partial class UILuckyWheelView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiDescTxt = Find<UIText>(Content + "uiTitleTxt/uiDescTxt");
-        _uiWheelBoard = Find(Content + "uiWheel/uiWheelBoard")?.Transform;
-        _uiArrow = Find<Image>(Content + "uiArrow");
-        _uiReward = Find(Content + "uiReward");
-        _uiTxtRewardCount = Find<UIText>(Content + "uiReward/uiTxtRewardCount");
-        _rewardDescCanvasGroup = Find<CanvasGroup>(Content + "uiReward/uiTxtRewardDesc");
-        _rewardCountCanvasGroup = Find<CanvasGroup>(Content + "uiReward/uiTxtRewardCount");
-        _uiRewardIcon = Find<Image>(Content + "uiReward/uiRewardIcon");
-        _uiBtnClaim = Find<Button>(Content + "uiBtnClaim");
-        _uiBtnClaimImage = Find<Image>(Content + "uiBtnClaim");
-        _uiImgAdIcon = Find<Image>(Content + "uiBtnClaim/uiClaimNode/uiImgAdIcon");
-        _uiTxtClaim = Find<UIText>(Content + "uiBtnClaim/uiClaimNode/uiTxtClaim");
-        _uiBtnClose = Find<Button>("SafeArea/uiBtnClose");
-        _uiBtnCloseImage = Find<Image>("SafeArea/uiBtnClose");
+        _uiDescTxt = Need<UIText>(Content + "uiTitleTxt/uiDescTxt");
+        _uiWheelBoard = Need(Content + "uiWheel/uiWheelBoard").Transform;
+        _uiArrow = Need<Image>(Content + "uiArrow");
+        _uiReward = Need(Content + "uiReward");
+        _uiTxtRewardCount = Need<UIText>(Content + "uiReward/uiTxtRewardCount");
+        _rewardDescCanvasGroup = Need<CanvasGroup>(Content + "uiReward/uiTxtRewardDesc");
+        _rewardCountCanvasGroup = Need<CanvasGroup>(Content + "uiReward/uiTxtRewardCount");
+        _uiRewardIcon = Need<Image>(Content + "uiReward/uiRewardIcon");
+        _uiBtnClaim = Need<Button>(Content + "uiBtnClaim");
+        _uiBtnClaimImage = Need<Image>(Content + "uiBtnClaim");
+        _uiImgAdIcon = Need<Image>(Content + "uiBtnClaim/uiClaimNode/uiImgAdIcon");
+        _uiTxtClaim = Need<UIText>(Content + "uiBtnClaim/uiClaimNode/uiTxtClaim");
+        _uiBtnClose = Need<Button>("SafeArea/uiBtnClose");
+        _uiBtnCloseImage = Need<Image>("SafeArea/uiBtnClose");
     }
 
     protected override void ParseComponentExt()
     {
         base.ParseComponentExt();
-        var slots = Find(Content + "uiWheel/uiWheelBoard/uiSlots")?.Transform;
         for (var i = 0; i < SlotCount; i++)
         {
             var item = new LuckyWheelRewardItem();
-            item.BindView(slots?.Find("uiSlot" + i.ToString(CultureInfo.InvariantCulture))?.Node);
+            item.BindView(Need(Content + "uiWheel/uiWheelBoard/uiSlots/uiSlot" + i.ToString(CultureInfo.InvariantCulture)));
             item.Root?.SetActive(false);
             _rewardItemViewPool.Add(item);
         }
-        _animator = Find<Animator>("Root");
+        _animator = Need<Animator>("Root");
         if (_animator is { Controller: null }) _animator.Controller = LoadController();
         var config = GetComponent<LuckyWheelConfig>() ??
                      throw new InvalidOperationException("uiLuckyWheel needs a LuckyWheelConfig on its root node");
@@ -309,21 +303,21 @@ public sealed partial class UILuckyWheelView : UIDialogView
         if (_uiTxtClaim != null) _uiTxtClaim.Alignment = TextAnchor.MiddleCenter;
         if (model.IsFreeSpin && model.CanSpin)
         {
-            SetDescription(LanguageExtend.GetLangText(TxtFreeDesc));
-            SetCaption(TxtFreeCaption);
+            SetDescription(LanguageExtend.GetLangText(TextId.WheelFreeSpinReady));
+            SetCaption(TextId.FreeSpin);
             _uiImgAdIcon?.Node.SetActive(false);
             return;
         }
-        SetDescription(string.Format(CultureInfo.InvariantCulture, LanguageExtend.GetLangText(TxtNeedDesc),
+        SetDescription(string.Format(CultureInfo.InvariantCulture, LanguageExtend.GetLangText(TextId.WheelWinsToFreeSpin),
             model.LastCountOnFreeSpine));
         if (model.HasGetAllReward || !model.CanSpin)
         {
-            SetCaption(TxtAllWon);
+            SetCaption(TextId.WheelAllWon);
             _uiImgAdIcon?.Node.SetActive(false);
             return;
         }
         if (_uiTxtClaim != null) _uiTxtClaim.Alignment = TextAnchor.MiddleLeft;
-        SetCaption(TxtAdCaption);
+        SetCaption(TextId.WheelSpin);
         _uiImgAdIcon?.Node.SetActive(true);
     }
 

@@ -30,7 +30,6 @@ public sealed class AdsUtils
     public bool IsReadyInterstitial => AdvertisingProxy.IsReadyInterstitial();
 
     /// <summary>The toast that says no video is loaded yet.</summary>
-    public const string NoVideoText = "10345";
 
     /// <summary>Plays a rewarded ad; the callback hears true only when the ad was watched to its end; with none loaded
     /// the player is told so.</summary>
@@ -41,7 +40,7 @@ public sealed class AdsUtils
         if (!ready)
         {
             callfunc?.Invoke(false);
-            UIToastView.ShowByLanguageId(NoVideoText);
+            UIToastView.ShowByLanguageId(TextId.NoVideoReady);
             return;
         }
         AdvertisingProxy.ShowRewardAds(status =>

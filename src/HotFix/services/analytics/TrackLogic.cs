@@ -19,7 +19,14 @@ public static partial class TrackLogic
         Constant.ItemID.Hint, Constant.ItemID.Undo, Constant.ItemID.Shuffle, Constant.ItemID.Stack, Constant.ItemID.Coin,
     ];
 
-    private static readonly string[] LevelTimers = ["level_victory", "level_fail", "level_quit", "level_revive", "level_operation"];
+    // The level events that are timed from the start of an attempt, so each is named once for its timer and its send.
+    private const string LevelVictoryEvent = "level_victory";
+    private const string LevelFailEvent = "level_fail";
+    private const string LevelQuitEvent = "level_quit";
+    private const string LevelReviveEvent = "level_revive";
+    private const string LevelOperationEvent = "level_operation";
+
+    private static readonly string[] LevelTimers = [LevelVictoryEvent, LevelFailEvent, LevelQuitEvent, LevelReviveEvent, LevelOperationEvent];
 
     private static TrackEvent E => TrackEvent.I;
 
@@ -34,7 +41,7 @@ public static partial class TrackLogic
     public static void LevelOperation()
     {
         var c = Control;
-        E.Track("level_operation")
+        E.Track(LevelOperationEvent)
             .Add("level_id", c.Level)
             .Add("interval_time", c.ReallyCostTime)
             .Add("tile_num", c.LeftAllTileCount)
@@ -59,7 +66,7 @@ public static partial class TrackLogic
     public static void QuitLevel(string placement)
     {
         var c = Control;
-        var e = E.Track("level_quit");
+        var e = E.Track(LevelQuitEvent);
         AddLevelHead(e, c)
             .Add("tile_num", c.LevelDefaultTileCount)
             .Add("left_tile", c.LeftAllTileCount)
@@ -72,7 +79,7 @@ public static partial class TrackLogic
     public static void LevelVictory()
     {
         var c = Control;
-        var e = E.Track("level_victory");
+        var e = E.Track(LevelVictoryEvent);
         AddLevelHead(e, c)
             .Add("victory_time", c.ReallyCostTime)
             .Add("tile_num", c.LevelDefaultTileCount)
@@ -88,7 +95,7 @@ public static partial class TrackLogic
     public static void LevelFail(string failType)
     {
         var c = Control;
-        var e = E.Track("level_fail");
+        var e = E.Track(LevelFailEvent);
         AddLevelHead(e, c)
             .Add("fail_type", failType)
             .Add("tile_num", c.LevelDefaultTileCount)
@@ -101,7 +108,7 @@ public static partial class TrackLogic
     public static void ReviveLevel(string result, string failType)
     {
         var c = Control;
-        var e = E.Track("level_revive");
+        var e = E.Track(LevelReviveEvent);
         AddLevelHead(e, c)
             .Add("result", result)
             .Add("fail_type", failType)

@@ -160,7 +160,7 @@ public class ScreenStressTests
                 UIEvent.Instance.DispatchEvent<UIQuitTipView>("quitGame");
                 game.Seconds(1);
                 Assert.Empty(ScreenRig.Board);
-                Assert.Equal(all.Count, TilePools.Instance.IdleCount);
+                AssertEveryViewBackOnce(game, all);
                 return;
             }
             Revive();
@@ -171,8 +171,15 @@ public class ScreenStressTests
         UIDialogManager.Instance.Close(UIDialogManager.Instance.CurrentView!, DialogAniType.None);
         UIEvent.Instance.DispatchEvent<UISettlementView>("uiSettlementQuitGame");
         game.Seconds(1);
-        // Every view went back to the pool, once.
         Assert.Empty(ScreenRig.Board);
+        AssertEveryViewBackOnce(game, all);
+    }
+
+    /// <summary>Every view goes back to the pool, once. A triple that began clearing just before the level was left
+    /// gives its views back when its effect has played, a little over a second later.</summary>
+    private static void AssertEveryViewBackOnce(Game game, List<Tile> all)
+    {
+        game.WaitUntil(() => TilePools.Instance.IdleCount >= all.Count, 3, "every tile view back in the pool");
         Assert.Equal(all.Count, TilePools.Instance.IdleCount);
     }
 }

@@ -3,10 +3,7 @@ namespace ZFramework.HotFix;
 /// <summary>A goals list whose one row template sits in its viewport under the row class's own name.</summary>
 public abstract class EventRankListView<TRow> : ListView where TRow : EventRankRow, new()
 {
-    public TRow? Row { get; private set; }
+    public TRow Row { get; private set; } = null!;
 
-    protected override void ParseComponent()
-    {
-        if (Find("Viewport/" + typeof(TRow).Name) is { } row) Row = (TRow?)new TRow().BindView(row);
-    }
+    protected override void ParseComponent() => Row = (TRow)new TRow().BindView(Need("Viewport/" + typeof(TRow).Name))!;
 }

@@ -8,35 +8,35 @@ namespace ZFramework.HotFix;
 /// button in each look, a celebration and the done mark.</summary>
 public abstract class EventRankRow : ListItemBase
 {
-    private Image? _uiIcon;
-    private UIText? _uiName;
-    private UIText? _uiDesc;
-    private Slider? _uiSlider;
-    private UIText? _uiSliderTxt;
-    private Button? _uiBtnReward;
-    private Node? _uiImgWaiting;
-    private UIText? _uiTxtReward;
-    private UIText? _uiTxtClaim;
-    private Image? _uiImgRewardIcon;
-    private UIText? _uiTxtRewardNum;
-    private SkeletonPlayer? _uiAnim;
-    private Node? _uiComplete;
+    private Image _uiIcon = null!;
+    private UIText _uiName = null!;
+    private UIText _uiDesc = null!;
+    private Slider _uiSlider = null!;
+    private UIText _uiSliderTxt = null!;
+    private Button _uiBtnReward = null!;
+    private Node _uiImgWaiting = null!;
+    private UIText _uiTxtReward = null!;
+    private UIText _uiTxtClaim = null!;
+    private Image _uiImgRewardIcon = null!;
+    private UIText _uiTxtRewardNum = null!;
+    private SkeletonPlayer _uiAnim = null!;
+    private Node _uiComplete = null!;
 
     protected override void ParseComponent()
     {
-        _uiIcon = Find<Image>("uiIcon");
-        _uiName = Find<UIText>("uiName");
-        _uiDesc = Find<UIText>("uiDesc");
-        _uiSlider = Find<Slider>("uiSlider");
-        _uiSliderTxt = Find<UIText>("uiSliderTxt");
-        _uiBtnReward = Find<Button>("uiBtnReward");
-        _uiImgWaiting = Find("uiBtnReward/uiImgWaiting");
-        _uiTxtReward = Find<UIText>("uiBtnReward/uiTxtReward");
-        _uiTxtClaim = Find<UIText>("uiBtnReward/uiTxtClaim");
-        _uiImgRewardIcon = Find<Image>("uiBtnReward/reward/uiImgRewardIcon");
-        _uiTxtRewardNum = Find<UIText>("uiBtnReward/reward/uiTxtRewardNum");
-        _uiAnim = Find<SkeletonPlayer>("uiAnim");
-        _uiComplete = Find("uiComplete");
+        _uiIcon = Need<Image>("uiIcon");
+        _uiName = Need<UIText>("uiName");
+        _uiDesc = Need<UIText>("uiDesc");
+        _uiSlider = Need<Slider>("uiSlider");
+        _uiSliderTxt = Need<UIText>("uiSliderTxt");
+        _uiBtnReward = Need<Button>("uiBtnReward");
+        _uiImgWaiting = Need("uiBtnReward/uiImgWaiting");
+        _uiTxtReward = Need<UIText>("uiBtnReward/uiTxtReward");
+        _uiTxtClaim = Need<UIText>("uiBtnReward/uiTxtClaim");
+        _uiImgRewardIcon = Need<Image>("uiBtnReward/reward/uiImgRewardIcon");
+        _uiTxtRewardNum = Need<UIText>("uiBtnReward/reward/uiTxtRewardNum");
+        _uiAnim = Need<SkeletonPlayer>("uiAnim");
+        _uiComplete = Need("uiComplete");
     }
 
     public override ListItemBase? Clone(Node instance) => (ListItemBase?)MakeRow().BindView(instance);

@@ -9,20 +9,20 @@ public sealed class UIInfiniteRewardView : UIDialogView
 {
     private const string Content = "Root/Content/";
 
-    private UIText? _uiTxtCountDown;
-    private Button? _closeBtn;
-    private Node? _uiRewards;
-    private Node? _uiLine;
-    private Node? _uiItemsPos;
-    private Node? _uiItemsContainer;
-    private UIRewardItemView? _rewardItem;
-    private Node? _uiBubbleArea;
-    private Node? _uiBubbleItem;
-    private Node? _rewardDetailContent;
-    private Node? _uiRewardItemsL;
-    private Node? _uiRewardItemsR;
-    private Button? _uiBtnRewardMask;
-    private UIText? _uiTxtFinish;
+    private UIText _uiTxtCountDown = null!;
+    private Button _closeBtn = null!;
+    private Node _uiRewards = null!;
+    private Node _uiLine = null!;
+    private Node _uiItemsPos = null!;
+    private Node _uiItemsContainer = null!;
+    private UIRewardItemView _rewardItem = null!;
+    private Node _uiBubbleArea = null!;
+    private Node _uiBubbleItem = null!;
+    private Node _rewardDetailContent = null!;
+    private Node _uiRewardItemsL = null!;
+    private Node _uiRewardItemsR = null!;
+    private Button _uiBtnRewardMask = null!;
+    private UIText _uiTxtFinish = null!;
 
     public UIInfiniteRewardView() : base("uiInfiniteReward") { }
 
@@ -30,19 +30,19 @@ public sealed class UIInfiniteRewardView : UIDialogView
 
     protected override void ParseComponent()
     {
-        _uiTxtCountDown = Find<UIText>(Content + "Theme/Timer/TimeBG/uiTxtCountDown");
-        _closeBtn = Find<Button>(Content + "BannerBg/UButton_Close");
-        _uiRewards = Find(Content + "uiRewards");
-        _uiLine = Find(Content + "uiRewards/uiLine");
-        _uiItemsPos = Find(Content + "uiRewards/uiItemsPos");
-        _uiItemsContainer = Find(Content + "uiRewards/uiItemsContainer");
-        if (Find(Content + "UIRewardItem") is { } item) _rewardItem = (UIRewardItemView?)new UIRewardItemView().BindView(item);
-        _uiBubbleArea = Find(Content + "RewardBubble/uiBubbleArea");
-        _uiBubbleItem = Find(Content + "RewardBubble/uiBubbleItem");
-        _rewardDetailContent = Find(Content + "RewardDetailContent");
-        _uiRewardItemsL = Find(Content + "RewardDetailContent/uiRewardItemsL");
-        _uiRewardItemsR = Find(Content + "RewardDetailContent/uiRewardItemsR");
-        _uiBtnRewardMask = Find<Button>(Content + "RewardDetailContent/uiBtnRewardMask");
-        _uiTxtFinish = Find<UIText>(Content + "uiTxtFinish");
+        _uiTxtCountDown = Need<UIText>(Content + "Theme/Timer/TimeBG/uiTxtCountDown");
+        _closeBtn = Need<Button>(Content + "BannerBg/UButton_Close");
+        _uiRewards = Need(Content + "uiRewards");
+        _uiLine = Need(Content + "uiRewards/uiLine");
+        _uiItemsPos = Need(Content + "uiRewards/uiItemsPos");
+        _uiItemsContainer = Need(Content + "uiRewards/uiItemsContainer");
+        _rewardItem = (UIRewardItemView)new UIRewardItemView().BindView(Need(Content + "UIRewardItem"))!;
+        _uiBubbleArea = Need(Content + "RewardBubble/uiBubbleArea");
+        _uiBubbleItem = Need(Content + "RewardBubble/uiBubbleItem");
+        _rewardDetailContent = Need(Content + "RewardDetailContent");
+        _uiRewardItemsL = Need(Content + "RewardDetailContent/uiRewardItemsL");
+        _uiRewardItemsR = Need(Content + "RewardDetailContent/uiRewardItemsR");
+        _uiBtnRewardMask = Need<Button>(Content + "RewardDetailContent/uiBtnRewardMask");
+        _uiTxtFinish = Need<UIText>(Content + "uiTxtFinish");
     }
 }

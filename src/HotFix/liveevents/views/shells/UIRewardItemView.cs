@@ -7,26 +7,26 @@ namespace ZFramework.HotFix;
 /// its timer.</summary>
 public sealed class UIRewardItemView : UIBaseView
 {
-    private Button? _btnClaim;
-    private Node? _uiDark;
-    private Node? _uiLock;
-    private Node? _uiVideo;
-    private UIText? _btnText;
-    private Node? _items;
-    private Node? _chest;
-    private Node? _chestDetail;
-    private Node? _timer;
+    private Button _btnClaim = null!;
+    private Node _uiDark = null!;
+    private Node _uiLock = null!;
+    private Node _uiVideo = null!;
+    private UIText _btnText = null!;
+    private Node _items = null!;
+    private Node _chest = null!;
+    private Node _chestDetail = null!;
+    private Node _timer = null!;
 
     protected override void ParseComponent()
     {
-        _btnClaim = Find<Button>("BtnClaim");
-        _uiDark = Find("BtnClaim/uiDark");
-        _uiLock = Find("BtnClaim/uiLock");
-        _uiVideo = Find("BtnClaim/uiVideo");
-        _btnText = Find<UIText>("BtnClaim/Text");
-        _items = Find("Items");
-        _chest = Find("Chest");
-        _chestDetail = Find("Chest/Detail");
-        _timer = Find("Timer");
+        _btnClaim = Need<Button>("BtnClaim");
+        _uiDark = Need("BtnClaim/uiDark");
+        _uiLock = Need("BtnClaim/uiLock");
+        _uiVideo = Need("BtnClaim/uiVideo");
+        _btnText = Need<UIText>("BtnClaim/Text");
+        _items = Need("Items");
+        _chest = Need("Chest");
+        _chestDetail = Need("Chest/Detail");
+        _timer = Need("Timer");
     }
 }

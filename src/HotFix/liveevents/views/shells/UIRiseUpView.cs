@@ -14,36 +14,36 @@ public sealed class UIRiseUpView : UIDialogView
     /// <summary>The row templates that sit under the track's content node: the top, a middle step and the start.</summary>
     public static readonly string[] RowTemplates = ["uiTopItem", "uiItem", "uiBottomItem"];
 
-    private Button? _uiBtnInfo;
-    private Button? _uiBtnClose;
-    private UIText? _uiTxtTitle;
-    private Node? _tips;
-    private ScrollRect? _scrollView;
-    private readonly Node?[] _rows = new Node?[RowTemplates.Length];
-    private Node? _key;
-    private Node? _effBalloonBlast;
-    private SkeletonPlayer? _keyAnim;
-    private Node? _uiTimer;
-    private UIText? _uiTxtTimer;
-    private Button? _uiBtnClaimAll;
+    private Button _uiBtnInfo = null!;
+    private Button _uiBtnClose = null!;
+    private UIText _uiTxtTitle = null!;
+    private Node _tips = null!;
+    private ScrollRect _scrollView = null!;
+    private readonly Node[] _rows = new Node[RowTemplates.Length];
+    private Node _key = null!;
+    private Node _effBalloonBlast = null!;
+    private SkeletonPlayer _keyAnim = null!;
+    private Node _uiTimer = null!;
+    private UIText _uiTxtTimer = null!;
+    private Button _uiBtnClaimAll = null!;
 
     public UIRiseUpView() : base("uiRiseUp") { }
 
-    public IReadOnlyList<Node?> Rows => _rows;
+    public IReadOnlyList<Node> Rows => _rows;
 
     protected override void ParseComponent()
     {
-        _uiBtnInfo = Find<Button>(Content + "Top/uiBtnInfo");
-        _uiBtnClose = Find<Button>(Content + "Top/uiBtnClose");
-        _uiTxtTitle = Find<UIText>(Content + "Top/Title/uiTxtTitle");
-        _tips = Find(Content + "Top/Tips");
-        _scrollView = Find<ScrollRect>(Track.TrimEnd('/'));
-        for (var i = 0; i < RowTemplates.Length; i++) _rows[i] = Find(Track + "Viewport/Content/" + RowTemplates[i]);
-        _key = Find(Track + "Viewport/Key");
-        _effBalloonBlast = Find(Track + "Viewport/Key/eff_balloon_blast");
-        _keyAnim = Find<SkeletonPlayer>(Track + "Viewport/Key/uiKeyAnim");
-        _uiTimer = Find(Content + "Panel/uiTimer");
-        _uiTxtTimer = Find<UIText>(Content + "Panel/uiTimer/uiTxtTimer");
-        _uiBtnClaimAll = Find<Button>(Content + "uiBtnClaimAll");
+        _uiBtnInfo = Need<Button>(Content + "Top/uiBtnInfo");
+        _uiBtnClose = Need<Button>(Content + "Top/uiBtnClose");
+        _uiTxtTitle = Need<UIText>(Content + "Top/Title/uiTxtTitle");
+        _tips = Need(Content + "Top/Tips");
+        _scrollView = Need<ScrollRect>(Track.TrimEnd('/'));
+        for (var i = 0; i < RowTemplates.Length; i++) _rows[i] = Need(Track + "Viewport/Content/" + RowTemplates[i]);
+        _key = Need(Track + "Viewport/Key");
+        _effBalloonBlast = Need(Track + "Viewport/Key/eff_balloon_blast");
+        _keyAnim = Need<SkeletonPlayer>(Track + "Viewport/Key/uiKeyAnim");
+        _uiTimer = Need(Content + "Panel/uiTimer");
+        _uiTxtTimer = Need<UIText>(Content + "Panel/uiTimer/uiTxtTimer");
+        _uiBtnClaimAll = Need<Button>(Content + "uiBtnClaimAll");
     }
 }

@@ -9,46 +9,46 @@ public sealed class UITreasureView : UIDialogView
 {
     private const string Content = "Content/";
 
-    private Node? _uiCollecteNode;
-    private Node? _uiEffCenter;
-    private UIText? _uiTxtLevelFinished;
-    private UIText? _uiTxtCoolDown;
-    private Slider? _uiSlider;
-    private Node? _uiRewardRoot;
-    private Node? _uiGameNode;
-    private UIText? _uiTxtItemCount;
-    private Node? _uiBorder;
-    private Node? _uiGameBoard;
-    private Node? _uiItem;
-    private Node? _uiEffectRoot;
-    private Node? _uiEffReward;
-    private Node? _uiGuide;
-    private Node? _uiSafeArea;
-    private Button? _uiBtnAddItem;
-    private Button? _uiBtnClose;
-    private Button? _uiBtnInfo;
+    private Node _uiCollecteNode = null!;
+    private Node _uiEffCenter = null!;
+    private UIText _uiTxtLevelFinished = null!;
+    private UIText _uiTxtCoolDown = null!;
+    private Slider _uiSlider = null!;
+    private Node _uiRewardRoot = null!;
+    private Node _uiGameNode = null!;
+    private UIText _uiTxtItemCount = null!;
+    private Node _uiBorder = null!;
+    private Node _uiGameBoard = null!;
+    private Node _uiItem = null!;
+    private Node _uiEffectRoot = null!;
+    private Node _uiEffReward = null!;
+    private Node _uiGuide = null!;
+    private Node _uiSafeArea = null!;
+    private Button _uiBtnAddItem = null!;
+    private Button _uiBtnClose = null!;
+    private Button _uiBtnInfo = null!;
 
     public UITreasureView() : base("uiTreasure") { }
 
     protected override void ParseComponent()
     {
-        _uiCollecteNode = Find(Content + "uiCollecteNode");
-        _uiEffCenter = Find(Content + "uiCollecteNode/uiEffCenter");
-        _uiTxtLevelFinished = Find<UIText>(Content + "uiTopNode/uiTxtLevelFinished");
-        _uiTxtCoolDown = Find<UIText>(Content + "uiTopNode/uiTxtCoolDown");
-        _uiSlider = Find<Slider>(Content + "uiRewardNode/uiSlider");
-        _uiRewardRoot = Find(Content + "uiRewardNode/uiRewardRoot");
-        _uiGameNode = Find(Content + "uiGameNode");
-        _uiTxtItemCount = Find<UIText>(Content + "uiGameNode/uiItemNode/uiTxtItemCount");
-        _uiBorder = Find(Content + "uiGameNode/uiBorder");
-        _uiGameBoard = Find(Content + "uiGameNode/uiGameBoard");
-        _uiItem = Find(Content + "uiGameNode/uiItem");
-        _uiEffectRoot = Find(Content + "uiEffectRoot");
-        _uiEffReward = Find(Content + "uiEffectRoot/uiEffReward");
-        _uiGuide = Find(Content + "uiEffectRoot/uiGuide");
-        _uiSafeArea = Find("uiSafeArea");
-        _uiBtnAddItem = Find<Button>("uiSafeArea/uiTop/uiBtnAddItem");
-        _uiBtnClose = Find<Button>("uiSafeArea/uiTop/uiBtnClose");
-        _uiBtnInfo = Find<Button>("uiSafeArea/uiTop/uiBtnInfo");
+        _uiCollecteNode = Need(Content + "uiCollecteNode");
+        _uiEffCenter = Need(Content + "uiCollecteNode/uiEffCenter");
+        _uiTxtLevelFinished = Need<UIText>(Content + "uiTopNode/uiTxtLevelFinished");
+        _uiTxtCoolDown = Need<UIText>(Content + "uiTopNode/uiTxtCoolDown");
+        _uiSlider = Need<Slider>(Content + "uiRewardNode/uiSlider");
+        _uiRewardRoot = Need(Content + "uiRewardNode/uiRewardRoot");
+        _uiGameNode = Need(Content + "uiGameNode");
+        _uiTxtItemCount = Need<UIText>(Content + "uiGameNode/uiItemNode/uiTxtItemCount");
+        _uiBorder = Need(Content + "uiGameNode/uiBorder");
+        _uiGameBoard = Need(Content + "uiGameNode/uiGameBoard");
+        _uiItem = Need(Content + "uiGameNode/uiItem");
+        _uiEffectRoot = Need(Content + "uiEffectRoot");
+        _uiEffReward = Need(Content + "uiEffectRoot/uiEffReward");
+        _uiGuide = Need(Content + "uiEffectRoot/uiGuide");
+        _uiSafeArea = Need("uiSafeArea");
+        _uiBtnAddItem = Need<Button>("uiSafeArea/uiTop/uiBtnAddItem");
+        _uiBtnClose = Need<Button>("uiSafeArea/uiTop/uiBtnClose");
+        _uiBtnInfo = Need<Button>("uiSafeArea/uiTop/uiBtnInfo");
     }
 }
