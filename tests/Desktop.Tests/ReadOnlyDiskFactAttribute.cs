@@ -9,6 +9,6 @@ public sealed class ReadOnlyDiskFactAttribute : FactAttribute
     public ReadOnlyDiskFactAttribute()
     {
         if (!XvfbFactAttribute.OnPath("xvfb-run")) Skip = "xvfb-run is not installed (Debian package xvfb); ./test installs it";
-        else if (ScratchDisk.WhyUnavailable is { } why) Skip = why;
+        else if (ScratchDisk.SkipReason is { } why) Skip = why;
     }
 }

@@ -25,8 +25,17 @@ public sealed class ScratchDisk : IDisposable
         mounted = true;
     }
 
+    /// <summary>Set to 1 where the tests must meet a real full or read-only disk (the project's CI does): there a
+    /// disk that cannot be mounted fails its tests instead of skipping them.</summary>
+    public const string RequiredVariable = "STILLPOND_SCRATCH_DISKS_REQUIRED";
+
     /// <summary>Why no scratch disk can be mounted here, or null when one can.</summary>
     public static string? WhyUnavailable => Unavailable.Value;
+
+    /// <summary>Why a test on a scratch disk is skipped here, or null when it runs: it runs wherever a disk can be
+    /// mounted, and wherever one is required, so that it fails there with the reason.</summary>
+    public static string? SkipReason =>
+        Environment.GetEnvironmentVariable(RequiredVariable) == "1" ? null : WhyUnavailable;
 
     /// <summary>The disk's top folder.</summary>
     public string Root { get; }

@@ -292,37 +292,100 @@ public static class Prefs
     {
         var path = Path.Combine(folder!, FileName);
         if (!File.Exists(path)) return;
-        // A save in WAL mode needs its shared-memory file; on a full or read-only disk that may not be makeable, and
-        // the file alone, read as unchanging, then still holds every committed frame up to its last checkpoint.
-        foreach (var immutable in new[] { false, true })
+        try
+        {
+            // In place first: SQLite reads a save in WAL mode without writing when its shared-memory file is there,
+            // as a run that was killed leaves it.
+            ReadRowsOf(path, SqliteOpenMode.ReadOnly);
+            return;
+        }
+        catch (SqliteException e) when (IsDamaged(e))
+        {
+            LogDamagedUnwritable(e);
+            return;
+        }
+        catch (SqliteException)
+        {
+        }
+        var log = path + "-wal";
+        if (File.Exists(log) && new FileInfo(log).Length > 0)
+        {
+            // Without that file the log cannot be opened where it lies, and the last frames of a run that was killed
+            // may be in it alone: a copy of the save and its log, where writing is allowed, holds them.
+            if (TryReadCopy(path, log)) return;
+            // Read from the file alone, the save would be older than the log; written over when the disk comes back,
+            // the log's frames would be lost. This run starts from it and is not saved.
+            Log.Error("prefs: cannot read the last frames of the save; it is left as it is and this run is not saved");
+            mayReconnect = false;
+        }
+        try
+        {
+            // The file alone, read as unchanging: every committed frame, the log holding none.
+            ReadRowsOf(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+        }
+        catch (SqliteException e) when (IsDamaged(e))
+        {
+            LogDamagedUnwritable(e);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"prefs: cannot read the save, it is left as it is and this run is not saved: {e.Message}");
+            mayReconnect = false;
+        }
+    }
+
+    /// <summary>Reads a copy of the save and its write-ahead log made in the machine's temporary folder; false when
+    /// no copy can be made or read there.</summary>
+    private static bool TryReadCopy(string path, string log)
+    {
+        DirectoryInfo? temp = null;
+        try
+        {
+            temp = Directory.CreateTempSubdirectory("stillpond-save-");
+            var copy = Path.Combine(temp.FullName, FileName);
+            File.Copy(path, copy);
+            File.Copy(log, copy + "-wal");
+            ReadRowsOf(copy, SqliteOpenMode.ReadWrite);
+            return true;
+        }
+        catch (SqliteException e) when (IsDamaged(e))
+        {
+            LogDamagedUnwritable(e);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"prefs: cannot read a copy of the save: {e.Message}");
+            return false;
+        }
+        finally
         {
             try
             {
-                using var c = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
-                    Mode = SqliteOpenMode.ReadOnly,
-                    Pooling = false,
-                }.ToString());
-                c.Open();
-                foreach (var (k, v) in ReadRows(c)) Values[k] = v;
-                return;
+                temp?.Delete(recursive: true);
             }
-            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-            {
-                Log.Error($"prefs: the save is damaged ({e.Message}); it is set aside when it can be written");
-                return;
-            }
-            catch (SqliteException e) when (immutable)
-            {
-                Log.Error($"prefs: cannot read the save, it is left as it is and this run is not saved: {e.Message}");
-                mayReconnect = false;
-            }
-            catch (SqliteException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
     }
+
+    private static void ReadRowsOf(string dataSource, SqliteOpenMode mode)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            Pooling = false,
+        }.ToString());
+        c.Open();
+        foreach (var (k, v) in ReadRows(c)) Values[k] = v;
+    }
+
+    private static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    private static void LogDamagedUnwritable(SqliteException e) =>
+        Log.Error($"prefs: the save is damaged ({e.Message}); it is set aside when it can be written");
 
     private static object? Read(string key)
     {
@@ -387,7 +450,7 @@ public static class Prefs
         {
             return ConnectOnce(out loaded);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when (IsDamaged(e))
         {
             var aside = SetAside();
             Log.Error($"prefs: the save was damaged ({e.Message}); kept it as {Path.GetFileName(aside)} and " +

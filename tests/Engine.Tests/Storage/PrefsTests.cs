@@ -270,4 +270,87 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Prefs.CannotSave);
         Assert.Equal("2", SaveReader.ReadAll(Path.Combine(folder, Prefs.FileName))["User.level"]);
     }
+
+    /// <summary>How a run killed after its last frame leaves the save on a disk that then refuses writes: which of
+    /// SQLite's side files are still there, and how the disk refuses.</summary>
+    public static TheoryData<bool, bool> KilledSaves => new() { { true, true }, { true, false }, { false, true }, { false, false } };
+
+    [ScratchDiskTheory]
+    [MemberData(nameof(KilledSaves))]
+    public void AKilledRunsLastFramesAreReadFromADiskThatRefusesWritesAndNeverWrittenOver(bool readOnly, bool withShm)
+    {
+        using var disk = new ScratchDisk(512);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        KillARunAfterItsLastFrame(folder, withShm);
+
+        Action refuse = readOnly ? () => disk.SetReadOnly(true) : disk.Fill;
+        Action giveBack = readOnly ? () => disk.SetReadOnly(false) : disk.Empty;
+        refuse();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(13, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":300}", Prefs.GetString("User.items"));
+        // A win while nothing can be written, paid on what was read.
+        Prefs.SetString("User.items", "{\"Coin\":350}");
+        Prefs.CommitFrame();
+
+        giveBack();
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Assert.False(Prefs.CannotSave);
+        Prefs.Close();
+        Assert.True(Prefs.Open(folder));
+        Assert.Equal(13, Prefs.GetInt("User.level"));
+        Assert.Equal("{\"Coin\":350}", Prefs.GetString("User.items"));
+    }
+
+    /// <summary>Leaves in the folder the save of a run killed after its last frame: level 13 and 300 coins, newer than
+    /// the file itself (level 12, 200 coins), are in the write-ahead log alone, with or without its shared-memory
+    /// file.</summary>
+    private void KillARunAfterItsLastFrame(string folder, bool withShm)
+    {
+        SaveAGame(dir);
+        // The files are taken as they stand while the run still holds them, the frames not yet checkpointed.
+        Assert.True(Prefs.Open(dir));
+        Prefs.SetInt("User.level", 13);
+        Prefs.SetString("User.items", "{\"Coin\":300}");
+        Prefs.CommitFrame();
+        Directory.CreateDirectory(folder);
+        var sides = withShm ? new[] { "", "-wal", "-shm" } : ["", "-wal"];
+        foreach (var side in sides)
+            File.Copy(Path.Combine(dir, Prefs.FileName + side), Path.Combine(folder, Prefs.FileName + side));
+        Assert.True(new FileInfo(Path.Combine(folder, Prefs.FileName + "-wal")).Length > 0, "the frames are in the log");
+        Prefs.Close();
+    }
+
+    [ScratchDiskFact]
+    public void AKilledRunsLogThatCannotBeReadAnywhereIsNeverWrittenOver()
+    {
+        using var disk = new ScratchDisk(512);
+        var folder = Path.Combine(disk.Root, "Stillpond");
+        KillARunAfterItsLastFrame(folder, withShm: false);
+        disk.SetReadOnly(true);
+        // The machine's temporary folder refuses writes too, so no copy of the save can be read.
+        var tempBefore = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", disk.Root);
+        try
+        {
+            Assert.True(Prefs.Open(folder));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", tempBefore);
+        }
+        Assert.True(Prefs.CannotSave);
+        Assert.Contains(errors, e => e.Contains("last frames"));
+        Prefs.SetInt("User.level", Prefs.GetInt("User.level") + 1);
+        Prefs.SetString("User.items", "{\"Coin\":250}");
+        Prefs.CommitFrame();
+
+        disk.SetReadOnly(false);
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Prefs.CommitFrame();
+        Prefs.Close();
+        var saved = SaveReader.ReadAll(Path.Combine(folder, Prefs.FileName));
+        Assert.Equal(("13", "{\"Coin\":300}"), (saved["User.level"], saved["User.items"]));
+    }
 }

@@ -52,6 +52,9 @@ public class SaveTroubleTests
             Assert.True(Prefs.CannotSave);
             Assert.Equal([Message], ToastTexts());
             DB.User.Level = 6;
+            // The message stays long enough to be read, then goes; it is not told again.
+            game.Seconds(2.5);
+            Assert.Equal([Message], ToastTexts());
             game.Seconds(3);
             Assert.Empty(ToastTexts());
 

@@ -7,6 +7,6 @@ public sealed class ScratchDiskFactAttribute : FactAttribute
 {
     public ScratchDiskFactAttribute()
     {
-        if (ScratchDisk.WhyUnavailable is { } why) Skip = why;
+        if (ScratchDisk.SkipReason is { } why) Skip = why;
     }
 }

@@ -6,6 +6,9 @@ namespace ZFramework.HotFix;
 /// the save refused at the start or later. Play goes on; what is played is written once the disk takes it again.</summary>
 public static class SaveTroubleNotice
 {
+    /// <summary>How much longer than a passing toast the message stays up: it matters, and is told only once.</summary>
+    private const float ReadingSeconds = 3f;
+
     private static bool _watching;
     private static bool _told;
 
@@ -26,6 +29,6 @@ public static class SaveTroubleNotice
         Prefs.SavingStopped -= Tell;
         if (_told) return;
         _told = true;
-        UIToastView.ShowByLanguageId(TextId.CannotSave);
+        UIToastView.ShowByLanguageId(TextId.CannotSave, ReadingSeconds);
     }
 }

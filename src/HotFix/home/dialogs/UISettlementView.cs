@@ -100,9 +100,10 @@ public sealed class UISettlementView : UIDialogView
     /// <summary>Shows the rewards of the level just won and, the first time only, pays what the win owes.</summary>
     public void RefreshCoin()
     {
-        if (_rewards == null) return;
+        // The debt is paid whatever the dialog can show of it.
         if (!_rewardsGranted) WonLevelReward.Pay();
         _rewardsGranted = true;
+        if (_rewards == null) return;
         var level = DB.User.Level - 1;
         if (ConfigMgr.Instance.GetDictConfig<TLevel>(level.ToString(CultureInfo.InvariantCulture)) == null) return;
         var cells = _rewards.Transform;

@@ -37,8 +37,10 @@ public sealed class UIToastView : UIBaseView
         return view;
     }
 
-    public static void ShowByLanguageId(string languageId) =>
-        UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(languageId, true));
+    /// <summary>Shows the text of a language id; a message that must be read, not just glimpsed, stays up for
+    /// <paramref name="holdSeconds"/> more before it fades.</summary>
+    public static void ShowByLanguageId(string languageId, float holdSeconds = 0f) =>
+        UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(languageId, true, holdSeconds));
 
     public static void ShowByText(string text) =>
         UIEvent.Instance.DispatchEvent<UIToastView>(UIEventNameShowToast, new Param(text, false));
@@ -64,7 +66,7 @@ public sealed class UIToastView : UIBaseView
         var group = toast.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 1f;
         group.DoKill();
-        group.DoFade(0f, FadeSeconds).SetDelay(FadeDelaySeconds).OnComplete(() =>
+        group.DoFade(0f, FadeSeconds).SetDelay(FadeDelaySeconds + Math.Max(0f, param.HoldSeconds)).OnComplete(() =>
         {
             toast.SetActive(false);
             _pool.Push(toast);
@@ -72,10 +74,12 @@ public sealed class UIToastView : UIBaseView
         if (toast.Transform.Find("uiTxt")?.Node.GetComponent<UIText>() is { } label) label.Text = text;
     }
 
-    /// <summary>A toast request: a language text id, or the text itself.</summary>
-    public readonly struct Param(string txt, bool isLanguage)
+    /// <summary>A toast request: a language text id, or the text itself, and how much longer than a passing
+    /// message it stays up.</summary>
+    public readonly struct Param(string txt, bool isLanguage, float holdSeconds = 0f)
     {
         public readonly string Txt = txt;
         public readonly bool IsLanguage = isLanguage;
+        public readonly float HoldSeconds = holdSeconds;
     }
 }
