@@ -70,27 +70,41 @@ public static class Gallery
     private static void Shoot(Game game)
     {
         var name = (string)AppContext.GetData(ScreenKey)!;
-        var screen = GalleryScreens.Find(name)!;
         using var warnings = new WarningEcho(name);
-        if (!(screen.Play != null ? screen.Play(game) : OnStage(screen.Show!)))
+        var faults = Check(game, name, picture =>
+        {
+            var path = Path.Combine(OutDir(), picture + ".png");
+            game.Screenshot(path);
+            Console.WriteLine(path);
+            AppContext.SetData(PicturesKey, (int)AppContext.GetData(PicturesKey)! + 1);
+        });
+        if (faults == null)
         {
             Console.WriteLine($"{name}: not present yet, skipped");
             return;
         }
+        foreach (var fault in faults) Console.WriteLine(fault);
+        AppContext.SetData(FaultsKey, (int)AppContext.GetData(FaultsKey)! + faults.Count);
+    }
+
+    /// <summary>Brings the named screen up in the game, lets it settle, and at each of the gallery's shapes hands
+    /// the picture's name to <paramref name="shoot"/> and checks its layout; answers one line per fault ("picture:
+    /// node: what"), or null when the screen does not exist yet.</summary>
+    public static List<string>? Check(Game game, string name, Action<string>? shoot = null)
+    {
+        var screen = GalleryScreens.Find(name) ?? throw new ArgumentException($"no gallery screen '{name}'", nameof(name));
+        if (!(screen.Play != null ? screen.Play(game) : OnStage(screen.Show!))) return null;
         game.Seconds(SettleSeconds);
+        var faults = new List<string>();
         foreach (var (w, h) in Sizes)
         {
             Screen.Set(w, h);
             game.Seconds(ReshapeSeconds);
             var picture = $"{name}-{w}x{h}";
-            var path = Path.Combine(OutDir(), picture + ".png");
-            game.Screenshot(path);
-            Console.WriteLine(path);
-            var faults = LayoutCheck.Run();
-            foreach (var fault in faults) Console.WriteLine($"{picture}: {fault}");
-            AppContext.SetData(FaultsKey, (int)AppContext.GetData(FaultsKey)! + faults.Count);
-            AppContext.SetData(PicturesKey, (int)AppContext.GetData(PicturesKey)! + 1);
+            shoot?.Invoke(picture);
+            faults.AddRange(LayoutCheck.Run().Select(f => $"{picture}: {f}"));
         }
+        return faults;
     }
 
     /// <summary>Brings a screen up under a bare canvas, without the game's own start-up.</summary>

@@ -47,6 +47,21 @@ public class LayoutCheckTests
             Icon(c, "Chest", 0, 0);
             Text(c, "Label", 60, 0, 300, 80, "Open now");
         }, ("Label", "overlaps the picture")),
+        new("a count set wholly on a picture", c =>
+        {
+            Icon(c, "Coins", 0, 0);
+            Text(c, "Count", 0, -20, 80, 60, "10");
+        }),
+        new("text under a dim over the whole screen", c =>
+        {
+            Text(c, "Below", 0, 0, 400, 80, "Level 12");
+            ((RectTransform)Icon(c, "Dim", 0, 0)).SizeDelta = new Vector2(1080, 1920);
+        }),
+        new("text over a faint picture", c =>
+        {
+            Icon(c, "Shadow", 0, 0).Node.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.3f);
+            Text(c, "Label", 60, 0, 300, 80, "Open now");
+        }),
         new("text beside a picture's empty margin", c =>
         {
             Icon(c, "Chest", 0, 0);
@@ -63,6 +78,16 @@ public class LayoutCheckTests
             var badge = Node.Instantiate(TemplateParser.LoadPrefab("Badge.xml", BadgeTemplate, _ => null)!, c);
             badge.SetActive(true);
         }),
+        new("a marked badge over a label that is not", c =>
+        {
+            Text(c, "Claim", 0, 0, 300, 80, "Claim");
+            Icon(c, "Dot", 60, 20, 120).Node.AddComponent<MeantToOverlap>();
+        }, ("Claim", "overlaps the picture")),
+        new("a marked count on another text", c =>
+        {
+            Text(c, "Label", 0, 0, 400, 80, "Level 12");
+            Text(c, "Count", 40, 10, 120, 80, "x3").Node.AddComponent<MeantToOverlap>();
+        }, ("Label", "overlaps text")),
         new("text hidden under a later panel", c =>
         {
             Text(c, "Behind", 0, 0, 500, 80, "Level 12");
@@ -74,6 +99,12 @@ public class LayoutCheckTests
             var panel = Panel(c, "Card", 0, 0, 400, 400);
             Icon(panel, "Gem", 200, 0);
         }, ("Gem", "out of its panel")),
+        new("a title on a marked ribbon across its panel's top", c =>
+        {
+            var panel = Panel(c, "Dialog", 0, 0, 800, 900);
+            Panel(panel, "Ribbon", 0, 450, 700, 160).Node.AddComponent<MeantToOverlap>();
+            Text(panel, "Title", 0, 460, 500, 100, "Settings");
+        }),
         new("text past the screen's edge", c => Text(c, "Far", 480, 0, 300, 80, "Settings"),
             ("Far", "past the screen's edge")),
         new("text cut by a mask", c =>
@@ -105,6 +136,13 @@ public class LayoutCheckTests
             Icon(button, "BuyCoin", 40, 0, 80);
             Text(button, "BuyPrice", 150, 0, 120, 80, "150");
         }, ("Buy", "right of the button's centre")),
+        new("a card button with a bar of its own", c =>
+        {
+            var card = Button(c, "Card", 0, 0, 600, 140);
+            Icon(card, "Balloon", -240, 0, 100);
+            Panel(card, "Bar", 0, 0, 300, 60);
+            Text(card, "Reward", 240, 0, 100, 80, "30");
+        }),
         new("text too small", c => Text(c, "Fine", 0, 0, 400, 80, "Terms apply", size: 24),
             ("Fine", "under 30")),
         new("text shrunk by its parent's scale", c =>

@@ -9,7 +9,8 @@ namespace Stillpond.Harness.Layout;
 /// text on text or on a picture, text cut or out of its box, pieces past their panel or the screen's edge, a button's
 /// label and icon off its centre, and text too small to read. It reads what the drawing would show: inactive and
 /// invisible nodes and whatever a mask hides are left out, texts are measured by their inked glyphs and pictures by
-/// their painted pixels. A node marked <see cref="MeantToOverlap"/> may lie over others and past its panel.</summary>
+/// their painted pixels. A node marked <see cref="MeantToOverlap"/> may lie past its panel's edge, and a marked text
+/// on a picture.</summary>
 public static class LayoutCheck
 {
     /// <summary>Overlaps and overruns up to this many canvas units are antialiasing and rounding, not faults.</summary>
@@ -20,6 +21,9 @@ public static class LayoutCheck
 
     /// <summary>A graphic at least this opaque, drawn between two others, hides the one below where they meet.</summary>
     public const float CoverAlpha = 0.6f;
+
+    /// <summary>A picture fainter than this (a shadow, a watermark) leaves a text over it readable.</summary>
+    public const float SolidAlpha = 0.5f;
 
     /// <summary>At or under this alpha a graphic shows nothing a player could read.</summary>
     public const float Invisible = 0.02f;
@@ -65,7 +69,7 @@ public static class LayoutCheck
         {
             if (item.Text is { } text) CheckText(item, text, faults);
             CheckScreen(item, screen, faults);
-            CheckPanel(item, byNode, faults);
+            CheckPanel(item, byNode, items, faults);
         }
         CheckOverlaps(items, faults);
         foreach (var button in canvas.Node.GetComponentsInChildren<Button>())
@@ -95,35 +99,46 @@ public static class LayoutCheck
         if (over > Slack) Add(faults, item, $"{What(item)} reaches {Units(over)} units past the screen's edge");
     }
 
-    /// <summary>Paint past the edge of the nearest panel above it (a nine-sliced picture: a dialog, a card, a
-    /// button's face).</summary>
-    private static void CheckPanel(LayoutItem item, Dictionary<Node, LayoutItem> byNode, List<LayoutFault> faults)
+    /// <summary>Paint past the edge of the panel it sits on (a nine-sliced picture: a dialog, a card, a ribbon, a
+    /// button's face): the nearest panel above it, or a panel drawn inside that one, before it, under its middle and
+    /// big enough to hold it, as a title sits on the ribbon across its dialog's top (a badge on a thin track does
+    /// not sit on the track).</summary>
+    private static void CheckPanel(LayoutItem item, Dictionary<Node, LayoutItem> byNode, List<LayoutItem> items,
+        List<LayoutFault> faults)
     {
         if (item.Meant || item.Ink.Count == 0 || (item.Text == null && !item.IsIcon && !item.IsPanel)) return;
-        for (var t = item.Node.Transform.Parent; t != null; t = t.Parent)
-        {
-            if (!byNode.TryGetValue(t.Node, out var panel) || !panel.IsPanel) continue;
-            var over = LayoutRects.Overrun(item.Bounds, panel.Box);
-            if (over > Slack)
-                Add(faults, item, $"{What(item)} runs {Units(over)} units out of its panel {panel.Node.Path}");
-            return;
-        }
+        LayoutItem? panel = null;
+        for (var t = item.Node.Transform.Parent; t != null && panel == null; t = t.Parent)
+            if (byNode.TryGetValue(t.Node, out var above) && above.IsPanel) panel = above;
+        if (panel == null) return;
+        var bounds = item.Bounds;
+        for (var i = panel.Order + 1; i < item.Order; i++)
+            if (items[i] is { IsPanel: true } under && panel.IsAncestorOf(under) && under.Box.Contains(bounds.Center) &&
+                under.Box.Width >= bounds.Width && under.Box.Height >= bounds.Height)
+                panel = under;
+        // A piece set wholly beside its panel (a chest above its bar) is placed there; one across the edge runs out.
+        if (LayoutRects.Intersect(item.Bounds, panel.Box) is null) return;
+        var over = LayoutRects.Overrun(item.Bounds, panel.Box);
+        if (over > Slack) Add(faults, item, $"{What(item)} runs {Units(over)} units out of its panel {panel.Node.Path}");
     }
 
     private static void CheckOverlaps(List<LayoutItem> items, List<LayoutFault> faults)
     {
-        var texts = items.Where(i => i.Text != null && !i.Meant && i.Ink.Count > 0).ToList();
-        var icons = items.Where(i => i.IsIcon && !i.Meant && i.Ink.Count > 0).ToList();
+        // The mark lets a text lie on pictures (a count on a booster) and a picture lie past its panel's edge (a badge
+        // on a corner); it never lets two texts collide, nor a picture cover a text that is not marked.
+        var texts = items.Where(i => i.Text != null && i.Ink.Count > 0).ToList();
+        var icons = items.Where(i => i.IsIcon && i.Ink.Count > 0).ToList();
         for (var a = 0; a < texts.Count; a++)
             for (var b = a + 1; b < texts.Count; b++)
                 if (Collision(texts[a], texts[b], items) is not null)
                     Add(faults, texts[a], $"text {Quote(texts[a].Text!)} overlaps text {Quote(texts[b].Text!)} at " +
                                           texts[b].Node.Path);
-        foreach (var text in texts)
+        foreach (var text in texts.Where(t => !t.Meant))
             foreach (var icon in icons)
             {
-                if (icon.IsAncestorOf(text) || text.IsAncestorOf(icon)) continue;
-                // A short text set wholly on a picture (a count on a chest) is written on it, not colliding with it.
+                if (icon.Alpha < SolidAlpha || icon.IsAncestorOf(text) || text.IsAncestorOf(icon)) continue;
+                // A text wholly within a picture's box is written on it (a count on a chest) or hidden under it (a
+                // dim over the screen below a dialog); one across the picture's edge collides with it.
                 if (text.Ink.All(line => LayoutRects.Contains(icon.Box, line, Slack))) continue;
                 if (Collision(text, icon, items) is not null)
                     Add(faults, text, $"text {Quote(text.Text!)} overlaps the picture {icon.Node.Path}");
@@ -157,12 +172,15 @@ public static class LayoutCheck
         return false;
     }
 
-    /// <summary>A button's label with its icons, when they stand in one row, is centred across the button.</summary>
+    /// <summary>A button's label with its icons, when they stand in one row, is centred across the button. A button
+    /// whose face holds panels or bars of its own is a card with a layout of its own, not a label on a button.</summary>
     private static void CheckCentre(Button button, Canvas canvas, List<LayoutItem> items, List<LayoutFault> faults)
     {
         if (!button.IsActiveAndEnabled || button.RectTransform is not { } rt || MeantToOverlap.On(button.Node)) return;
-        var group = items.Where(i => i.Node != button.Node && (i.Text != null || i.IsIcon) && !i.Meant &&
-                                     i.Ink.Count > 0 && NearestButton(i.Node) == button).ToList();
+        var inside = items.Where(i => i.Node != button.Node && !i.Meant && i.Ink.Count > 0 &&
+                                      NearestButton(i.Node) == button).ToList();
+        if (inside.Any(i => i.IsPanel || i.Image is { Type: ImageType.Filled })) return;
+        var group = inside.Where(i => i.Text != null || i.IsIcon).ToList();
         if (!group.Any(i => i.Text != null)) return;
         var rows = group.Select(i => i.Bounds).ToList();
         if (rows.Max(r => r.YMin) >= rows.Min(r => r.YMax)) return;

@@ -41,8 +41,8 @@ internal sealed class LayoutItem
     public Image? Image => Graphic as Image;
 
     /// <summary>A picture that stands for a thing (a coin, a booster, a chest): a simple image with a sprite, not a
-    /// stretchable panel, bar or plain colour.</summary>
-    public bool IsIcon => Graphic is Image { Sprite: not null, Type: ImageType.Simple or ImageType.Filled } i &&
+    /// stretchable panel, a filling bar or a plain colour.</summary>
+    public bool IsIcon => Graphic is Image { Sprite: not null, Type: ImageType.Simple } i &&
                           i.GetType() == typeof(Image);
 
     /// <summary>A nine-sliced picture: a panel, a button's face, a bar.</summary>

@@ -10,8 +10,9 @@ namespace Stillpond.Harness.Layout;
 /// is disposed.</summary>
 internal sealed class SpriteInk : IDisposable
 {
-    /// <summary>The alpha from which a pixel counts as painted: soft glows and shadows fade out below it.</summary>
-    private const byte PaintedAlpha = 64;
+    /// <summary>The alpha from which a pixel counts as painted: soft glows and drop shadows, which text may cross
+    /// and stay readable, stay below it.</summary>
+    private const byte PaintedAlpha = 128;
 
     private static readonly ConditionalWeakTable<Sprite, StrongBox<Rect>> Known = new();
 
