@@ -94,6 +94,11 @@ public class LayoutCheckTests
             var panel = Panel(c, "Dialog", 0, 0, 700, 500);
             Text(panel, "Front", 0, 0, 500, 80, "Quit the level?");
         }),
+        new("text partly under a later panel", c =>
+        {
+            Text(c, "Below", 0, 0, 400, 80, "Opens at level 18");
+            Panel(c, "Bubble", 200, 100, 300, 240);
+        }, ("Below", "partly hidden under")),
         new("picture past its panel", c =>
         {
             var panel = Panel(c, "Card", 0, 0, 400, 400);

@@ -72,6 +72,7 @@ public static class LayoutCheck
             CheckPanel(item, byNode, items, faults);
         }
         CheckOverlaps(items, faults);
+        CheckHidden(items, faults);
         foreach (var button in canvas.Node.GetComponentsInChildren<Button>())
             CheckCentre(button, canvas, items, faults);
         return faults;
@@ -145,6 +146,37 @@ public static class LayoutCheck
             }
     }
 
+    /// <summary>A text partly under a solid panel or picture drawn after it is cut by it; one wholly under it (a
+    /// screen under its dialog) is hidden on purpose, and so is one already hidden wholly under an earlier cover.
+    /// Pictures over text are the overlap check's; this one is for panels and plain colour.</summary>
+    private static void CheckHidden(List<LayoutItem> items, List<LayoutFault> faults)
+    {
+        foreach (var text in items.Where(i => i.Text != null && i.Ink.Count > 0))
+            for (var i = text.Order + 1; i < items.Count; i++)
+            {
+                var cover = items[i];
+                if (!IsCover(cover) || cover.IsIcon || cover.IsAncestorOf(text)) continue;
+                var cut = text.Ink.Any(line => LayoutRects.Intersect(line, cover.Ink[0]) is { Width: > Slack, Height: > Slack });
+                if (!cut || text.Ink.All(line => LayoutRects.Contains(cover.Ink[0], line, 0))) continue;
+                if (HiddenBefore(text, cover.Order, items)) break;
+                Add(faults, text, $"text {Quote(text.Text!)} is partly hidden under {cover.Node.Path}");
+                break;
+            }
+    }
+
+    private static bool HiddenBefore(LayoutItem text, int before, List<LayoutItem> items)
+    {
+        for (var i = text.Order + 1; i < before; i++)
+            if (IsCover(items[i]) && text.Ink.All(line => LayoutRects.Contains(items[i].Ink[0], line, 0)))
+                return true;
+        return false;
+    }
+
+    /// <summary>An image solid enough to hide what it is drawn over: opaque enough, filled whole, drawn as usual.</summary>
+    private static bool IsCover(LayoutItem c) =>
+        c.Alpha >= CoverAlpha && c.Ink.Count > 0 && c.Graphic is Image { FillAmount: >= 1f, DrawOutsideMasks: false } image &&
+        image.GetType() == typeof(Image);
+
     /// <summary>Where two items' paint meets and shows, or null: a meeting hidden under an opaque graphic drawn
     /// between them is no collision.</summary>
     private static Rect? Collision(LayoutItem x, LayoutItem y, List<LayoutItem> items)
@@ -164,9 +196,7 @@ public static class LayoutCheck
         for (var i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (c.Order <= after || c.Order >= before || c.Alpha < CoverAlpha) continue;
-            if (c.Graphic is not Image { FillAmount: >= 1f, DrawOutsideMasks: false } image || image.GetType() != typeof(Image))
-                continue;
+            if (c.Order <= after || c.Order >= before || !IsCover(c)) continue;
             if (c.Ink.Any(r => LayoutRects.Contains(r, area, 0))) return true;
         }
         return false;

@@ -115,13 +115,21 @@ internal sealed class LayoutCollector(Canvas canvas, SpriteInk sprites)
     }
 
     /// <summary>The painted part of an image in its local space: the opaque part of its sprite where the sprite is
-    /// drawn whole, else its whole rectangle.</summary>
+    /// drawn whole; for a nine-sliced one its rectangle less the sprite's clear margins, which its borders keep at
+    /// their own size; else its whole rectangle.</summary>
     private Rect? ImageInk(Image image)
     {
         var rect = image.DrawRect;
-        if (image.Sprite is not { } sprite || image.Type is ImageType.Sliced or ImageType.Tiled) return rect;
+        if (image.Sprite is not { } sprite || image.Type is ImageType.Tiled) return rect;
         var share = sprites.Of(sprite);
         if (share.Width <= 0 || share.Height <= 0) return null;
+        if (image.Type is ImageType.Sliced)
+        {
+            var size = sprite.Size;
+            float left = MathF.Min(share.X * size.X, rect.Width / 2), right = MathF.Min((1 - share.X - share.Width) * size.X, rect.Width / 2);
+            float top = MathF.Min(share.Y * size.Y, rect.Height / 2), bottom = MathF.Min((1 - share.Y - share.Height) * size.Y, rect.Height / 2);
+            return LayoutRects.FromEdges(rect.XMin + left, rect.YMin + bottom, rect.XMax - right, rect.YMax - top);
+        }
         return new Rect(rect.X + share.X * rect.Width, rect.YMax - share.YMax * rect.Height, share.Width * rect.Width,
             share.Height * rect.Height);
     }
