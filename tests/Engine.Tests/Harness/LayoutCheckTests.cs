@@ -110,6 +110,13 @@ public class LayoutCheckTests
             Panel(panel, "Ribbon", 0, 450, 700, 160).Node.AddComponent<MeantToOverlap>();
             Text(panel, "Title", 0, 460, 500, 100, "Settings");
         }),
+        new("a number on a badge over a thin track", c =>
+        {
+            var card = Panel(c, "Card", 0, 0, 400, 600);
+            Panel(card, "Track", 0, -18, 30, 40);
+            Icon(card, "Badge", 0, 0, 200);
+            Text(card, "Step", 0, 0, 80, 80, "1");
+        }),
         new("text past the screen's edge", c => Text(c, "Far", 480, 0, 300, 80, "Settings"),
             ("Far", "past the screen's edge")),
         new("text cut by a mask", c =>

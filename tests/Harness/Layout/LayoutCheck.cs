@@ -112,11 +112,16 @@ public static class LayoutCheck
         for (var t = item.Node.Transform.Parent; t != null && panel == null; t = t.Parent)
             if (byNode.TryGetValue(t.Node, out var above) && above.IsPanel) panel = above;
         if (panel == null) return;
+        // What it sits on is the last panel or picture drawn under its middle that could hold it; a text on a round
+        // level badge sits on the badge, not on the track behind it, and a picture is no panel to run out of.
         var bounds = item.Bounds;
+        var seat = panel;
         for (var i = panel.Order + 1; i < item.Order; i++)
-            if (items[i] is { IsPanel: true } under && panel.IsAncestorOf(under) && under.Box.Contains(bounds.Center) &&
-                under.Box.Width >= bounds.Width && under.Box.Height >= bounds.Height)
-                panel = under;
+            if (items[i] is var under && (under.IsPanel || under.IsIcon) && panel.IsAncestorOf(under) &&
+                under.Box.Contains(bounds.Center) && under.Box.Width >= bounds.Width && under.Box.Height >= bounds.Height)
+                seat = under;
+        if (!seat.IsPanel) return;
+        panel = seat;
         // A piece set wholly beside its panel (a chest above its bar) is placed there; one across the edge runs out.
         if (LayoutRects.Intersect(item.Bounds, panel.Box) is null) return;
         var over = LayoutRects.Overrun(item.Bounds, panel.Box);
