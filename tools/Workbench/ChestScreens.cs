@@ -33,10 +33,13 @@ public static class ChestScreens
         Hide(chest, "uiBottom", "uiBtnMultiTimes", "Root/SafeArea/uiBtnClose");
         Show(chest, "DoubleBar", "DoubleBar/uiArrow", "uiBtnVideo");
         var arrow = chest.Transform.Find(Content + "DoubleBar/uiArrow")!;
-        arrow.LocalPosition = new Vector3(-180, 60, 0);
+        arrow.LocalPosition = new Vector3(-180, 100, 0);
         Text(chest, "uiBtnVideo/uiRewards/uiTxtValue", "+160");
         Items(chest, ("Icons/coins_large", "40"), ("Icons/booster_shuffle", "x2"));
     });
+
+    /// <summary>How much smaller than in its dialog each look is drawn, so that an opened look's rays keep on screen.</summary>
+    private const float LookScale = 0.68f;
 
     /// <summary>Every chest look in a grid over the pond, closed in the top rows and opened below.</summary>
     public static bool Looks(Transform canvas)
@@ -50,7 +53,8 @@ public static class ChestScreens
         {
             var look = Look(looks[i], canvas, opened: i % 2 == 1);
             if (look == null) return false;
-            look.Transform.LocalPosition = new Vector3((i % 3 - 1) * 330, 700 - i / 3 * 340, 0);
+            look.Transform.LocalPosition = new Vector3((i % 3 - 1) * 310, 700 - i / 3 * 340, 0);
+            look.Transform.LocalScale *= LookScale;
         }
         return true;
     }

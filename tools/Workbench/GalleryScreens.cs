@@ -45,7 +45,7 @@ public static class GalleryScreens
         new("dialog-multirewards", OverHome("Prefabs/UI/UIDialog/uiMultiRewards")),
         new("dialog-reward", OverHome("Prefabs/UI/UIDialog/uiReward")),
         new("dialog-rewardclaimdetail", OverHome("Prefabs/UI/UIDialog/uiRewardClaimDetail", ChestScreens.RisingItems)),
-        new("dialog-rewarditemsbubble", OverHome("Prefabs/UI/UIDialog/uiRewardItemsBubble")),
+        new("dialog-rewarditemsbubble", LiveScreens.RewardBubble),
         new("popreward-items", ChestScreens.PopRewardItems),
         new("item-cells", ChestScreens.ItemCells),
         new("dialog-shop", LiveScreens.Shop),

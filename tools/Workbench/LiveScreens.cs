@@ -67,6 +67,21 @@ public static class LiveScreens
         return UIDialogManager.Instance.CurrentView is { IsClosed: false };
     };
 
+    /// <summary>The bubble of what a battle pass level holds, as tapping the level's detail button opens it over the
+    /// pass.</summary>
+    public static bool RewardBubble(Game game)
+    {
+        if (!EventDialog(EActivityType.BattlePass)(game)) return false;
+        game.Seconds(1);
+        if (UIDialogManager.Instance.CurrentView is not UIBattlePassView pass) return false;
+        pass.ShowNormalDetail(BubbleRow);
+        game.Seconds(0.5);
+        return game.IsShown("uiRewardItemsBubble");
+    }
+
+    /// <summary>The battle pass level whose bubble the gallery opens: one shown whole in the list.</summary>
+    private const int BubbleRow = 2;
+
     /// <summary>Level 1 as a new player first meets it: the board dealt and the first-tap lesson pointing.</summary>
     public static bool FirstLesson(Game game)
     {

@@ -110,6 +110,39 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
     /// <summary>The number of lines in the last layout.</summary>
     public int LineCount => lineStarts.Count;
 
+    /// <summary>Whether the last layout had to break a word between letters because it was wider than the box.</summary>
+    public bool BreaksWord { get; private set; }
+
+    /// <summary>Adds the inked extent of each laid-out line, in the node's local y-up space: where the glyphs of the
+    /// current layout actually put paint, not the box they were given. Lines with nothing visible are left out.</summary>
+    public void GetInkLines(List<Rect> into)
+    {
+        PrepareForDraw();
+        if (skFont == null || drawn.Count == 0) return;
+        var ids = new ushort[drawn.Count];
+        for (var q = 0; q < drawn.Count; q++) ids[q] = glyphs[drawn[q]];
+        var bounds = new SKRect[ids.Length];
+        skFont.GetGlyphWidths(ids, null, bounds);
+        var line = SKRect.Empty;
+        var baseline = float.NaN;
+        for (var q = 0; q <= drawn.Count; q++)
+        {
+            if (q == drawn.Count || positions[q].Y != baseline)
+            {
+                if (!line.IsEmpty) into.Add(new Rect(line.Left, -line.Bottom, line.Width, line.Height));
+                if (q == drawn.Count) break;
+                line = SKRect.Empty;
+                baseline = positions[q].Y;
+            }
+            var b = bounds[q];
+            if (b.IsEmpty) continue;
+            var ink = new SKRect(positions[q].X + b.Left, positions[q].Y + b.Top, positions[q].X + b.Right,
+                positions[q].Y + b.Bottom);
+            if (line.IsEmpty) line = ink;
+            else line.Union(ink);
+        }
+    }
+
     float ILayoutElement.MinWidth => -1;
 
     float ILayoutElement.PreferredWidth => PreferredSize.X;
@@ -172,6 +205,7 @@ public sealed class UIText : Graphic, ITextDisplay, ILayoutElement
         skFont = new SKFont(Font.Typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
         Measure(skFont);
         BreakLines(skFont, r.Width);
+        BreaksWord = lineOverflow;
         PlaceGlyphs(skFont, r, mesh);
     }
 
