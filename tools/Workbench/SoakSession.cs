@@ -313,9 +313,17 @@ public sealed class SoakSession
             RestAtHome();
             return;
         }
-        if (Playable && !GuideUp) PlayStep();
+        if (Playable && !GuideUp)
+        {
+            // Under the "no-win" fault the player stops tapping near the end, so that a level is never finished in
+            // the frames it takes a clearing triple to land before the level starts again.
+            if (!NearTheEndUnderNoWin) PlayStep();
+        }
         else OtherStep();
     }
+
+    private bool NearTheEndUnderNoWin => fault == "no-win" &&
+                                         Control.LeftAllTileCount + Control.TilesInSlots.Count() <= NoWinTilesLeft;
 
     /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It waits for a
     /// clearing triple to land, as the settings' replay does, which the player cannot reach before it has.</summary>
