@@ -16,17 +16,22 @@ public class AtlasTests
         {
             var a = layout.Placements[i];
             var (pw, ph) = layout.Pages[a.Page];
-            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + items[i].Item2 <= pw && a.Y + items[i].Item3 <= ph);
-            Assert.True(a.X % 2 == 0 && a.Y % 2 == 0, $"{items[i].Item1} starts at an odd pixel");
+            var fa = AtlasPacker.Frame(a, items[i].Item2, items[i].Item3);
+            // A sprite's frame holds its box with the extruded edge all round, and stays on the page.
+            Assert.True(fa.Left >= 0 && fa.Top >= 0 && fa.Right <= pw && fa.Bottom <= ph, $"{items[i].Item1}'s frame leaves its page");
+            Assert.True(fa.Left + AtlasPacker.Extrusion == a.X && a.X + items[i].Item2 + AtlasPacker.Extrusion <= fa.Right);
+            Assert.True(fa.Top + AtlasPacker.Extrusion == a.Y && a.Y + items[i].Item3 + AtlasPacker.Extrusion <= fa.Bottom);
+            Assert.True(new[] { fa.Left, fa.Top, fa.Right, fa.Bottom, a.X, a.Y }.All(v => v % 2 == 0), $"{items[i].Item1} owns an odd pixel");
             for (var j = i + 1; j < items.Count; j++)
             {
                 var b = layout.Placements[j];
                 if (a.Page != b.Page) continue;
-                var apart = a.X + items[i].Item2 + AtlasPacker.Padding <= b.X || b.X + items[j].Item2 + AtlasPacker.Padding <= a.X
-                    || a.Y + items[i].Item3 + AtlasPacker.Padding <= b.Y || b.Y + items[j].Item3 + AtlasPacker.Padding <= a.Y;
-                Assert.True(apart, $"{items[i].Item1} and {items[j].Item1} are closer than the padding");
+                var fb = AtlasPacker.Frame(b, items[j].Item2, items[j].Item3);
+                var apart = fa.Right <= fb.Left || fb.Right <= fa.Left || fa.Bottom <= fb.Top || fb.Bottom <= fa.Top;
+                Assert.True(apart, $"{items[i].Item1} and {items[j].Item1} overlap their frames");
             }
         }
+        Assert.All(layout.Pages, p => Assert.True(p.Width % 2 == 0 && p.Height % 2 == 0, $"a page of {p}"));
         var reversed = Enumerable.Reverse(items).ToList();
         var again = AtlasPacker.Pack(reversed);
         for (var i = 0; i < items.Count; i++)
@@ -40,6 +45,44 @@ public class AtlasTests
         Assert.Equal(3, layout.Pages.Count);
         Assert.All(layout.Pages, p => Assert.True(p.Width <= AtlasPacker.MaxPageSize && p.Height <= AtlasPacker.MaxPageSize));
         Assert.Throws<ContentBuildException>(() => AtlasPacker.Pack([("huge", 4097, 10)]));
+    }
+
+    /// <summary>Sprites whose art runs to the edge of their box, in odd and even sizes, and one with a clear margin.</summary>
+    private static readonly (string Name, string Svg)[] EdgeArt =
+    [
+        ("block", """<svg xmlns="http://www.w3.org/2000/svg" width="9" height="7"><rect width="9" height="7" fill="#E04030"/><rect width="4" height="3" fill="#2050E0"/></svg>"""),
+        ("pixel", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#FFFFFF"/></svg>"""),
+        ("disc", """<svg xmlns="http://www.w3.org/2000/svg" width="13" height="13"><circle cx="6.5" cy="6.5" r="5" fill="#40C060"/></svg>"""),
+    ];
+
+    [Fact]
+    public void EverySpriteIsFramedWithItsOwnEdge_SoFilteringAtItsEdgeReadsTheArt()
+    {
+        using var fixture = new ContentFixture(withSamples: false);
+        var sprites = EdgeArt.Select(art =>
+        {
+            fixture.Write($"art/Flat/{art.Name}.svg", art.Svg);
+            return SvgSprite.Load(Path.Combine(fixture.Content, "art", "Flat", art.Name + ".svg"), $"art/Flat/{art.Name}.svg");
+        }).ToList();
+        var built = AtlasBuilder.Build("Flat", sprites);
+        using var page = SKBitmap.Decode(built.Entries["Atlas/Flat.png"]);
+        using var table = JsonDocument.Parse(built.Entries["Atlas/Flat.atlas.json"]);
+        foreach (var s in table.RootElement.GetProperty("sprites").EnumerateArray())
+        {
+            var name = s.GetProperty("name").GetString();
+            int x = s.GetProperty("x").GetInt32(), y = s.GetProperty("y").GetInt32();
+            int w = s.GetProperty("w").GetInt32(), h = s.GetProperty("h").GetInt32();
+            var (left, top, right, bottom) = AtlasPacker.Frame(new AtlasPacker.Placement(0, x, y), w, h);
+            for (var py = top; py < bottom; py++)
+                for (var px = left; px < right; px++)
+                {
+                    var edge = page.GetPixel(Math.Clamp(px, x, x + w - 1), Math.Clamp(py, y, y + h - 1));
+                    Assert.True(page.GetPixel(px, py) == edge, $"{name}: ({px - x}, {py - y}) is {page.GetPixel(px, py)}, its edge {edge}");
+                }
+            // The art itself is where the table says: the block's corner is blue, the rest of it red.
+            if (name == "block")
+                Assert.Equal((new SKColor(0x20, 0x50, 0xE0), new SKColor(0xE0, 0x40, 0x30)), (page.GetPixel(x, y), page.GetPixel(x + w - 1, y + h - 1)));
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using SkiaSharp;
 
@@ -46,11 +47,35 @@ public static class AtlasBuilder
                     canvas.DrawImage(image, layout.Placements[i].X, layout.Placements[i].Y, SKSamplingOptions.Default, paint);
                 }
             }
+            foreach (var i in onPage) Extrude(pageBitmap, layout.Placements[i], bitmaps[i].Width, bitmaps[i].Height);
             entries[$"Atlas/{key}.png"] = PngEncoding.Encode(pageBitmap);
             entries[$"Atlas/{key}.atlas.json"] = SpriteTable(key, scale, onPage.Select(i => (ordered[i], bitmaps[i], layout.Placements[i])));
             pages.Add((key, onPage.Select(i => ordered[i].Name).ToList()));
         }
         return new Result(entries, pages, ordered.Select((s, i) => (s.Name, bitmaps[i])).ToList());
+    }
+
+    /// <summary>Fills the frame a sprite owns on its page with copies of its nearest edge pixel, so that a sprite
+    /// stretched or scaled with filtering keeps its edge as the art draws it: an opaque edge stays opaque to the
+    /// last pixel, a transparent margin stays transparent, on a page held whole or at half detail.</summary>
+    private static void Extrude(SKBitmap page, AtlasPacker.Placement at, int width, int height)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(page.GetPixelSpan());
+        var stride = page.RowBytes / sizeof(uint);
+        var (left, top, right, bottom) = AtlasPacker.Frame(at, width, height);
+        int x0 = at.X, y0 = at.Y, x1 = at.X + width - 1, y1 = at.Y + height - 1;
+        for (var y = top; y < bottom; y++)
+        {
+            var from = Math.Clamp(y, y0, y1) * stride;
+            var inside = y >= y0 && y <= y1;
+            for (var x = left; x < right; x++)
+            {
+                // The sprite's own pixels stay; a row through it only gains its two ends.
+                if (inside && x == x0) x = x1 + 1;
+                if (x >= right) break;
+                pixels[y * stride + x] = pixels[from + Math.Clamp(x, x0, x1)];
+            }
+        }
     }
 
     /// <summary>Positions and sizes are texture pixels from the top left; the border too, so a reader divides by scale for canvas units.</summary>

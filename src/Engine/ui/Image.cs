@@ -237,6 +237,8 @@ public class Image : Graphic, ILayoutElement
             canvas.ClipPath(fillPath, antialias: true);
         }
         if (image == null) canvas.DrawRect(dst, p);
+        // Filtering reads up to a pixel past the sprite's rectangle; the content build frames every sprite on its
+        // page with copies of its own edge, so a stretched sprite keeps its edge and never fades into the page.
         else canvas.DrawImage(image, src, dst, Sampling, p);
         if (clip) canvas.Restore();
     }
