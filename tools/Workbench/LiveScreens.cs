@@ -74,13 +74,14 @@ public static class LiveScreens
         if (!EventDialog(EActivityType.BattlePass)(game)) return false;
         game.Seconds(1);
         if (UIDialogManager.Instance.CurrentView is not UIBattlePassView pass) return false;
-        pass.ShowNormalDetail(BubbleRow);
+        pass.ShowAdvDetail(BubbleRow);
         game.Seconds(0.5);
         return game.IsShown("uiRewardItemsBubble");
     }
 
-    /// <summary>The battle pass level whose bubble the gallery opens: one shown whole in the list.</summary>
-    private const int BubbleRow = 2;
+    /// <summary>The battle pass row whose bubble the gallery opens: the first level, shown whole in the list, whose
+    /// premium reward is a chest of two items, as a player finds it.</summary>
+    private const int BubbleRow = 1;
 
     /// <summary>Level 1 as a new player first meets it: the board dealt and the first-tap lesson pointing.</summary>
     public static bool FirstLesson(Game game)
