@@ -317,13 +317,12 @@ public sealed class SoakSession
         else OtherStep();
     }
 
-    /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It waits for a
-    /// clearing triple to land, as the settings' replay does, which the player cannot reach before it has.</summary>
+    /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It may start it
+    /// while a triple still clears: a replay ends the attempt, so the triple can no longer win it.</summary>
     private void StartAgainBeforeTheEnd()
     {
         if (!Launched || CurrentWindow != UIWindowId.UITileGameWindow || frames - startedAgainAt < 2) return;
-        if (Control.Status != GameStatus.Playing || Control.LeftAllTileCount + Control.TilesInSlots.Count() > NoWinTilesLeft ||
-            Control.TilesInSlots.Any(t => t.IsDelete))
+        if (Control.Status != GameStatus.Playing || Control.LeftAllTileCount + Control.TilesInSlots.Count() > NoWinTilesLeft)
             return;
         startedAgainAt = frames;
         ScreenWindow()!.DoReplayGame("setting");
