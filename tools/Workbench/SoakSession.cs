@@ -313,25 +313,16 @@ public sealed class SoakSession
             RestAtHome();
             return;
         }
-        if (Playable && !GuideUp)
-        {
-            // Under the "no-win" fault the player stops tapping near the end, so that a level is never finished in
-            // the frames it takes a clearing triple to land before the level starts again.
-            if (!NearTheEndUnderNoWin) PlayStep();
-        }
+        if (Playable && !GuideUp) PlayStep();
         else OtherStep();
     }
 
-    private bool NearTheEndUnderNoWin => fault == "no-win" &&
-                                         Control.LeftAllTileCount + Control.TilesInSlots.Count() <= NoWinTilesLeft;
-
-    /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It waits for a
-    /// clearing triple to land, as the settings' replay does, which the player cannot reach before it has.</summary>
+    /// <summary>The "no-win" fault: a level nearly cleared starts again, so that none is ever won. It may start it
+    /// while a triple still clears: a replay ends the attempt, so the triple can no longer win it.</summary>
     private void StartAgainBeforeTheEnd()
     {
         if (!Launched || CurrentWindow != UIWindowId.UITileGameWindow || frames - startedAgainAt < 2) return;
-        if (Control.Status != GameStatus.Playing || Control.LeftAllTileCount + Control.TilesInSlots.Count() > NoWinTilesLeft ||
-            Control.TilesInSlots.Any(t => t.IsDelete))
+        if (Control.Status != GameStatus.Playing || Control.LeftAllTileCount + Control.TilesInSlots.Count() > NoWinTilesLeft)
             return;
         startedAgainAt = frames;
         ScreenWindow()!.DoReplayGame("setting");

@@ -68,27 +68,26 @@ public class FlowTests
             user.GamePlayInterstitialCount = 0;
             var ads = 0;
 
-            // One ready request: the ad is asked for (its card comes up) and closed again. When the no-ads offer
-            // comes first, the ad waits until the player has closed it.
+            // One ready request: the ad is asked for (its card comes up) and closed again, and only then does the
+            // gate go on. When the no-ads offer comes first, the ad waits until the player has closed it.
             void Request()
             {
                 game.WaitUntil(() => AdsUtils.I.IsReadyInterstitial, what: "a loaded interstitial");
                 var gate = RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete, 1, null);
-                if (!gate.IsCompleted)
+                if (UIDialogManager.Instance.CurrentView is UINoADView { IsClosed: false } offer)
                 {
-                    var offer = Assert.IsType<UINoADView>(UIDialogManager.Instance.CurrentView);
                     game.Frames(2);
                     Assert.False(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
                     game.Seconds(0.5);
                     game.Tap(offer.Find("Root/Content/Title/UButton_Close")!);
-                    game.WaitUntil(() => gate.IsCompleted, 2, "the gate to go on after the offer");
                 }
                 game.Frames(2);
                 Assert.True(game.IsShown(Stillpond.Device.DemoAds.CardRootName));
                 ads++;
                 game.Seconds(2.5);
+                Assert.False(gate.IsCompleted, "the gate went on while its ad was up");
                 game.Tap("BtnSkip");
-                game.Frames(2);
+                game.WaitUntil(() => gate.IsCompleted, 1, "the gate to go on after the ad");
             }
 
             var today = User.DayToInt(Host.Now);

@@ -14,8 +14,13 @@ public sealed partial class UITileGameWindow
     private const string LevelBadge = "level_badge";
     private const string HardLevelBadge = "level_badge_hard";
 
-    // Counts level starts, so that work begun for one attempt can tell that another has begun since.
+    // Counts level starts and ends, so that work begun for one attempt (a triple still clearing, a deal, a shuffle, a
+    // guide) can tell that the attempt is over: won, or left by the player's replay or quit.
     private int _attempt;
+
+    // Set from the moment an attempt is won or left until the next one starts: a tile that lands meanwhile neither
+    // clears, wins nor loses anything.
+    private bool _attemptOver = true;
 
     // Set while play waits for a dialog the screen opened (the settings, the quit tip, the booster shop). A tile
     // still in flight can win or lose the level meanwhile; play is then not handed back when the dialog closes.
@@ -27,6 +32,7 @@ public sealed partial class UITileGameWindow
     private async Task RunStartGame(int level, LevelType levelType, string placement)
     {
         var attempt = ++_attempt;
+        _attemptOver = false;
         _pausedForDialog = false;
         DismissLevelGuide();
         _isFirstCollect = true;
@@ -125,7 +131,7 @@ public sealed partial class UITileGameWindow
 
     public void CheckGame(Tile? tile)
     {
-        if (tile == null) return;
+        if (tile == null || _attemptOver) return;
         Delete(tile);
         FailGame();
     }
@@ -133,7 +139,7 @@ public sealed partial class UITileGameWindow
     public void FailGame()
     {
         // The shuffle hands play back itself; a loss declared under it would be overwritten by its deal.
-        if (IsShuffling || _gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
+        if (_attemptOver || IsShuffling || _gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
         if (!CanCheckSettlement() || !_gameControl.FailGame()) return;
         UIDialogManager.Instance.Show<UICommonReviveView>(DialogAniType.FadeIn, [_gameControl.TilesInSlots.ToList()]);
     }
@@ -142,13 +148,37 @@ public sealed partial class UITileGameWindow
 
     public void FinishGame()
     {
-        if (_gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
+        // A level left by a replay or a quit is emptied by it, and an empty board is not a cleared one.
+        if (_attemptOver || _gameControl.Status is GameStatus.Finish or GameStatus.Fail) return;
         if (!_gameControl.PassLevel()) return;
+        EndWonAttempt();
+    }
+
+    private void EndWonAttempt()
+    {
+        LeaveAttempt();
+        if (_pausedForDialog) CloseDialogsOverTheLevel();
         _pausedForDialog = false;
         _isAIRunning = false;
         _gameControl.OnQuitLevel();
         SoundManager.Instance.StopBgm();
         OnGameVictory();
+    }
+
+    // Ends the screen's part in the attempt; the controller's board stays until the caller empties it.
+    private void LeaveAttempt()
+    {
+        _attempt++;
+        _attemptOver = true;
+    }
+
+    // A win that comes while the pause is up (a tile was still on its way when it opened) ends the level under it.
+    // The settings, the quit question and the booster shop belong to that level: left open they would come back when
+    // the settlement closes, over the next level or the home screen, and answer a level that is gone.
+    private static void CloseDialogsOverTheLevel()
+    {
+        var dialogs = UIDialogManager.Instance;
+        while (dialogs.CurrentView is { IsClosed: false } view) dialogs.Close(view, DialogAniType.None);
     }
 
     public void OnGameVictory() => RunVictory().Forget("UITileGameWindow.OnGameVictory");
@@ -196,6 +226,8 @@ public sealed partial class UITileGameWindow
     private async Task GoHomeAfterWin()
     {
         SoundManager.Instance.StopBgm();
+        // The settlement asks for home a moment before it closes; its interstitial comes once it has gone.
+        while (UIDialogManager.Instance.CurrentView is UISettlementView { IsClosed: false }) await Wait.NextFrame();
         await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.level_complete_continue, DB.User.Level - 1, null);
         OpenHomeWindow();
     }
@@ -233,6 +265,8 @@ public sealed partial class UITileGameWindow
 
     private async Task ReplayFromSettings()
     {
+        // From the player's answer on, this attempt is over: a triple still clearing must not win it meanwhile.
+        LeaveAttempt();
         await RuntimeUtils.CheckGameShowInterstitialAds(AdPlacement.ad_setting_replay, DB.User.Level, null);
         TrackLogic.ReviveLevel("Replay", "Space");
         _gameControl.TrackData.TrackReplayLevel();
@@ -267,6 +301,7 @@ public sealed partial class UITileGameWindow
 
     private async Task Replay(string placement)
     {
+        LeaveAttempt();
         _gameControl.OnQuitLevel();
         _taskCancelToken = 0;
         await Wait.NextFrame();
@@ -277,6 +312,7 @@ public sealed partial class UITileGameWindow
 
     private async Task GoHome(AdPlacement placement)
     {
+        LeaveAttempt();
         _taskCancelToken = 0;
         await RuntimeUtils.CheckGameShowInterstitialAds(placement, DB.User.Level, null);
         _gameControl.OnQuitLevel();
@@ -372,10 +408,7 @@ public sealed partial class UITileGameWindow
     {
         if (_gameControl.Status is not (GameStatus.Playing or GameStatus.AutoComplete)) return;
         _gameControl.GmPassLevel();
-        _isAIRunning = false;
-        _gameControl.OnQuitLevel();
-        SoundManager.Instance.StopBgm();
-        OnGameVictory();
+        EndWonAttempt();
     }
 
     private void OnChangeBattleGMStatus(BaseEvent _)

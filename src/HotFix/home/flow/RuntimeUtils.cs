@@ -24,6 +24,7 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     private static bool _isOpenNetwork = true;
     private static int _noNetPassLevel;
     private static bool _waiteNoAdDialog;
+    private static Task? _interstitialUp;
 
     /// <summary>The engine itself knows nothing of reachability here, so the device's last report decides.</summary>
     public static bool IsOpenNetwork => _isOpenNetwork;
@@ -55,11 +56,14 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
     }
 
     /// <summary>The gate of every level-flow interstitial. Now and then it puts the no-ads offer in front of the ad
-    /// and asks for the ad once the offer has closed. It completes once the ad has been asked for, not when it ends.
-    /// </summary>
+    /// and asks for the ad once the offer has closed. It completes when the ad has closed, or at once when none is due
+    /// or loaded, so that what the level flow shows next never comes up under the ad.</summary>
     public static async Task CheckGameShowInterstitialAds(AdPlacement placement, int level, Action<bool>? callback)
     {
         if (placement == AdPlacement.ad_game) return;
+        // The bridge keeps one close callback: a second ad asked for while one is up would take it, and the first
+        // gate would never go on.
+        while (_interstitialUp is { IsCompleted: false } up) await up;
         var ads = AdsUtils.I;
         if (!ads.CheckAdsIntervalIsReady(placement) || !ads.IsReadyInterstitial)
         {
@@ -79,11 +83,26 @@ public sealed class RuntimeUtils : Singleton<RuntimeUtils>
             // flow for good.
             _waiteNoAdDialog = OpenNoAdOffer(placement);
             while (_waiteNoAdDialog) await Wait.NextFrame();
-            ads.ShowInterstitialAds(placement, level, callback);
+            await ShowInterstitial(placement, level, callback);
             return;
         }
-        ads.ShowInterstitialAds(placement, level, callback);
+        var closed = ShowInterstitial(placement, level, callback);
         user.GamePlayInterstitialCount += 1;
+        await closed;
+    }
+
+    // The ad rules answer once: when the ad closes, or at once when it is not due or not loaded after all (a no-ads
+    // purchase in the offer, say).
+    private static Task ShowInterstitial(AdPlacement placement, int level, Action<bool>? callback)
+    {
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _interstitialUp = closed.Task;
+        AdsUtils.I.ShowInterstitialAds(placement, level, answer =>
+        {
+            closed.TrySetResult();
+            callback?.Invoke(answer);
+        });
+        return closed.Task;
     }
 
     /// <summary>Puts the no-ads offer on screen with the placement that asked for it.</summary>

@@ -1,5 +1,6 @@
 using Stillpond.Engine;
 using Stillpond.Harness;
+using ZFramework.Core;
 
 namespace ZFramework.HotFix.Tests.Gameplay.Screen;
 
@@ -143,6 +144,83 @@ public class InterruptedPlayTests
             UIEvent.Instance.DispatchEvent<UICommonSettingView>("closeSettingView");
             game.Frame();
             Assert.NotEqual(GameStatus.Playing, ScreenRig.Control.Status);
+        });
+    }
+
+    /// <summary>Plays level 1 down to its last tile, with the two others of its triple at rest in the bar.</summary>
+    private static Tile PlayToTheLastTile(Game game)
+    {
+        ScreenRig.Launch(game, (1, "pad.json"));
+        ScreenRig.Play(game, 1);
+        while (ScreenRig.Board.Count() > 1)
+        {
+            if (ScreenRig.NextTile() is { } tile && !ScreenRig.Control.IsFullBySlot()) game.Tap(ScreenRig.NodeOf(tile));
+            else game.Frame();
+        }
+        game.Seconds(1);
+        return ScreenRig.Board.Single();
+    }
+
+    /// <summary>Taps a button of the dialog on top as soon as it answers: the fastest a player gets there.</summary>
+    private static void QuickTapIn(Game game, string path)
+    {
+        var view = UIDialogManager.Instance.CurrentView ?? throw new InvalidOperationException("no dialog for " + path);
+        while (view is { IsPlaying: true }) game.Frame();
+        ScreenRig.QuickTap(game, view.Find(path) ?? throw new InvalidOperationException("no node " + path));
+    }
+
+    // The pause's replay answers only once its dialog has opened (350 ms), later than the shipped clear of a triple
+    // (333 ms from the tap of its last tile); a designer's slower clear, or any tap of the pause during the clear,
+    // brings the two together.
+    [Fact]
+    public void AReplayConfirmedWhileTheLastTripleClearsStartsAFullBoardAndWinsNothing()
+    {
+        Sandbox.Run(static game =>
+        {
+            var last = PlayToTheLastTile(game);
+            var tuning = ConfigMgr.Instance.cfgTConstant;
+            (tuning.InterstitalLevel, tuning.InterstitalActivateLoginCount, tuning.InterstitalCD) = (0, 0, 0);
+            tuning.InterialOpenNoAdInterval = int.MaxValue;
+            AnimationParam.Instance!.matchedMahjongEliminationInterval = 0.2f;
+            game.WaitUntil(() => AdsUtils.I.IsReadyInterstitial, 5, "the interstitial to load");
+            var won = 0;
+            Global.AddEventListener(UITileGameControl.GameVictory, _ => won++);
+
+            ScreenRig.QuickTap(game, ScreenRig.NodeOf(last));
+            Press(game, Settings);
+            QuickTapIn(game, "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnReplay");
+            QuickTapIn(game, "Root/Content/uiBtnReplay");
+            Assert.Contains(ScreenRig.Control.TilesInSlots, t => t.IsDelete);
+            // The replay's interstitial holds it while the triple finishes clearing underneath.
+            game.WaitUntil(() => game.IsShown(Stillpond.Device.DemoAds.CardRootName), 2, "the replay's interstitial");
+            game.Seconds(2);
+            game.Tap("BtnSkip");
+            game.WaitUntil(() => ScreenRig.Control.Status == GameStatus.Playing, 5, "the replayed level");
+            game.Seconds(2);
+            Assert.Equal((0, 1, 1), (won, DB.User.Level, ScreenRig.Control.Level));
+            Assert.Equal(18, ScreenRig.Board.Count());
+            Assert.Null(UIDialogManager.Instance.CurrentView);
+            ScreenRig.AssertPlaysToTheEnd(game, "the replay");
+        });
+    }
+
+    [Fact]
+    public void APauseOpenedWhileTheLastTripleClearsEndsWithTheWinAndNeverComesBack()
+    {
+        Sandbox.Run(static game =>
+        {
+            var last = PlayToTheLastTile(game);
+            ScreenRig.QuickTap(game, ScreenRig.NodeOf(last));
+            Press(game, Settings);
+            var pause = Assert.IsType<UICommonSettingView>(UIDialogManager.Instance.CurrentView);
+            game.WaitUntil(() => DB.User.Level == 2, 2, "the win");
+            Assert.True(pause.IsClosed, "the pause stayed open over the won level");
+            game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 5, "the settlement");
+            TapIn(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnContinue");
+            game.WaitUntil(() => ScreenRig.Control is { Level: 2, Status: GameStatus.Playing }, 5, "level 2");
+            game.Seconds(1);
+            Assert.Null(UIDialogManager.Instance.CurrentView);
+            Assert.Equal(0, UIDialogManager.Instance.QueuedCount);
         });
     }
 }

@@ -58,7 +58,10 @@ internal static class ScreenRig
         game.Frame();
     }
 
-    /// <summary>The pause button, home, and the quit confirmed: the home window opens (its activation may still run).</summary>
+    private static bool AtHome => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow;
+
+    /// <summary>The pause button, home, and the quit confirmed, and any interstitial of the way closed: the home window
+    /// opens (its activation may still run).</summary>
     public static void QuitHome(Game game)
     {
         game.Tap(Window.Find("uiSafeArea/uiTop/uiBtnSetting")!);
@@ -67,7 +70,14 @@ internal static class ScreenRig
             "Root/Content/uiPanel/Content/Content/PlayBtns/uiBtnHome");
         game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UIQuitTipView, 5, "the quit question");
         Home.Dialogs.DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, "Root/Content/uiBtnQuit");
-        game.WaitUntil(() => UIWindowManager.Instance.CurrentWindow?.WindowId == UIWindowId.UITileHomeWindow, 5, "home");
+        // Leaving may bring an interstitial first; home follows once the player has closed it.
+        game.WaitUntil(() => AtHome || game.IsShown(Stillpond.Device.DemoAds.CardRootName), 5, "home or an ad");
+        if (!AtHome)
+        {
+            game.Seconds(2.5);
+            game.Tap("BtnSkip");
+        }
+        game.WaitUntil(() => AtHome, 5, "home");
     }
 
     /// <summary>Plays the level to its end by taps; answers whether it was won.</summary>

@@ -120,10 +120,11 @@ internal static class WheelRig
         game.Tap("uiBtnPlay");
         game.WaitUntil(() => UITileGameControl.Instance.Status == GameStatus.Playing, 10, "the level to be dealt");
         Assert.True(ScreenRig.PlayOut(game));
-        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 10, "the settlement");
-        // The win may bring an interstitial over the settlement, loaded since start-up; the player skips it first.
-        game.Frames(2);
+        // The win may bring an interstitial, loaded since start-up; the settlement follows once the player skips it.
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView ||
+                             game.IsShown(Stillpond.Device.DemoAds.CardRootName), 10, "the settlement or an ad");
         SkipAds(game);
+        game.WaitUntil(() => UIDialogManager.Instance.CurrentView is UISettlementView, 10, "the settlement");
         DialogRig.Tap(game, UIDialogManager.Instance.CurrentView!, Continue);
         // The way home may pass another.
         game.WaitUntil(() => AtHome || UITileGameControl.Instance.Status == GameStatus.Playing ||
