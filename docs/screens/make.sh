@@ -4,7 +4,7 @@
 # CONFIG=Debug draws with a Debug build.
 set -euo pipefail
 cd "$(dirname "$0")"
-shots=(home-level-60 game-level-20 game-win dialog-luckywheel dialog-shop)
+shots=(home-level-60 game-level-20 game-win-20 dialog-luckywheel dialog-shop)
 names=(home level win wheel shop)
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
